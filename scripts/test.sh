@@ -1,0 +1,6 @@
+#!/usr/bin/env bash
+# Builds everything with warnings as errors and runs every test project.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+dotnet build Heapfield.sln -c Release -warnaserror -nologo -v q
+dotnet test Heapfield.sln -c Release --no-build -nologo -v q

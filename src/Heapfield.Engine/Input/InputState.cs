@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Heapfield.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on the screen; position in pixels from the bottom-left corner.</summary>
+public struct Touch
+{
+    public int fingerId;
+    public Vector2 position;
+    public Vector2 deltaPosition;
+    public TouchPhase phase;
+}
+
+/// <summary>The keys the game and its debug keys use.</summary>
+public enum KeyCode
+{
+    None, Space, Escape, Return, Backspace, Tab, LeftShift, LeftControl, LeftAlt, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    UpArrow, DownArrow, LeftArrow, RightArrow,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+}
+
+/// <summary>Touches and keys of the current frame, filled by the host before the frame runs.</summary>
+public sealed class InputState
+{
+    private readonly List<Touch> _touches = new();
+    private readonly HashSet<KeyCode> _held = new();
+    private readonly HashSet<KeyCode> _down = new();
+    private readonly HashSet<KeyCode> _up = new();
+
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public Vector2 MousePosition { get; set; }
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Starts a new frame of input: keys pressed or released last frame stop counting as "this frame".</summary>
+    public void BeginFrame()
+    {
+        _down.Clear();
+        _up.Clear();
+        _touches.Clear();
+    }
+
+    public void SetTouches(IEnumerable<Touch> touches)
+    {
+        _touches.Clear();
+        _touches.AddRange(touches);
+    }
+
+    public void AddTouch(Touch touch) => _touches.Add(touch);
+
+    public void SetKey(KeyCode key, bool held)
+    {
+        if (held && _held.Add(key)) _down.Add(key);
+        else if (!held && _held.Remove(key)) _up.Add(key);
+    }
+
+    public IEnumerable<KeyCode> HeldKeys() => _held;
+    public bool GetKey(KeyCode key) => _held.Contains(key);
+    public bool GetKeyDown(KeyCode key) => _down.Contains(key);
+    public bool GetKeyUp(KeyCode key) => _up.Contains(key);
+}
+
+/// <summary>Static view of the current context's input.</summary>
+public static class Input
+{
+    private static InputState S => EngineContext.Current.Input;
+    public static int touchCount => S.Touches.Count;
+    public static Touch GetTouch(int index) => S.Touches[index];
+    public static IReadOnlyList<Touch> touches => S.Touches;
+    public static bool GetKey(KeyCode key) => S.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
+    public static Vector2 mousePosition => S.MousePosition;
+}
+
+/// <summary>Screen size in pixels, as the host reports it.</summary>
+public static class Screen
+{
+    public static int width => (int)EngineContext.Current.Input.ScreenSize.X;
+    public static int height => (int)EngineContext.Current.Input.ScreenSize.Y;
+}
