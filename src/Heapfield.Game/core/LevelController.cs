@@ -231,8 +231,10 @@ public sealed partial class LevelController : Singleton<LevelController>
         LoadEnvDataContainerScene(_currentEnvDataIndex);
     }
 
-    // The injected clock stands in for the device's tick count, so a seeded run stays reproducible.
-    private static int ClockMilliseconds() => (int)(EngineContext.Current.Clock.UtcNow.Ticks / TimeSpan.TicksPerMillisecond);
+    // Milliseconds of the injected clock plus the time since start stand in for the device's
+    // tick count: they differ from one reseed to the next, yet a headless run stays reproducible.
+    private static int ClockMilliseconds() =>
+        unchecked((int)(EngineContext.Current.Clock.UtcNow.Ticks / TimeSpan.TicksPerMillisecond) + (int)(Time.realtimeSinceStartup * 1000));
 
     private void LoadEnvDataContainerScene(int envIndex)
     {
