@@ -8,7 +8,21 @@ public sealed class UIManager : Behaviour
 {
     public const float FadeDuration = 0.3f;
 
-    public static UIManager? Instance { get; private set; }
+    private sealed class Published
+    {
+        public UIManager? Instance;
+    }
+
+    /// <summary>The live instance, published when it is created (one per running game).</summary>
+    public static UIManager? Instance
+    {
+        get
+        {
+            var i = EngineContext.Current.Service<Published>().Instance;
+            return IsAlive(i) ? i : null;
+        }
+        private set => EngineContext.Current.Service<Published>().Instance = value;
+    }
 
     public SceneLoadingPanel? sceneLoadingPanel;
     public EndDayPanel? endDayPanel;
