@@ -176,10 +176,10 @@ public sealed class Rigidbody : Component, IComponentLifecycle, IActivationListe
         RotateTarget = Quaternion.Normalize(target);
     }
 
-    /// <summary>Puts the body to sleep at the start of the next step.</summary>
+    /// <summary>Asks for the body to sleep; Jitter applies it within the next two steps.</summary>
     public void Sleep() => J?.SetActivationState(false);
 
-    /// <summary>Wakes the body at the start of the next step.</summary>
+    /// <summary>Asks for the body to wake; Jitter applies it within the next two steps.</summary>
     public void WakeUp() => J?.SetActivationState(true);
 
     /// <summary>True while the simulation has the body resting (or the body is not simulated).</summary>
