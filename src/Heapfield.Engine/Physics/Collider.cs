@@ -59,6 +59,26 @@ public abstract class Collider : Component, IComponentLifecycle, IActivationList
         }
     }
 
+    /// <summary>
+    /// The world-space axis-aligned box around the collider as the physics sees it (after the
+    /// last step, or now for a collider added since). False, with zeros, while the collider is
+    /// disabled, inactive or removed.
+    /// </summary>
+    public bool GetWorldBounds(out Vector3 min, out Vector3 max)
+    {
+        World?.Flush();
+        if (Shape is null || Body is null)
+        {
+            min = max = Vector3.Zero;
+            return false;
+        }
+        var j = Body.Jitter;
+        Shape.CalculateBoundingBox(j.Orientation, j.Position, out var box);
+        min = box.Min;
+        max = box.Max;
+        return true;
+    }
+
     /// <summary>True while the collider takes part in the simulation and in queries.</summary>
     internal bool IsLive => !Removed && _enabled && gameObject.activeInHierarchy;
 

@@ -106,6 +106,12 @@ public class QueryTests
         box.center = new Vector3(1f, 0f, 0f);       // world centre x = 2, half width 1
         Assert.True(P.Raycast(new Vector3(-5f, 0f, 10f), Vector3.UnitX, out var hit));
         Assert.Equal(6f, hit.distance, 3);
+        Assert.True(box.GetWorldBounds(out var min, out var max));
+        AssertNear(new Vector3(1f, -0.5f, 9.5f), min);
+        AssertNear(new Vector3(3f, 0.5f, 10.5f), max);
+        box.enabled = false;
+        Assert.False(box.GetWorldBounds(out _, out _));
+        Assert.False(P.Raycast(new Vector3(-5f, 0f, 10f), Vector3.UnitX));
 
         var cap = new GameObject("capsule");
         cap.transform.position = new Vector3(0f, 0f, 20f);

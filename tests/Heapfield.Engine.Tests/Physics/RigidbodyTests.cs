@@ -214,6 +214,24 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void An_inactive_body_leaves_the_simulation_and_comes_back_where_its_transform_is()
+    {
+        using var host = Host();
+        var rb = DynamicBox("crate", new Vector3(0f, 10f, 0f), Vector3.One);
+        Steps(5);
+        rb.gameObject.SetActive(false);
+        Steps(5);
+        Assert.Equal(0, EngineContext.Current.Physics.RigidbodyCount);
+        Assert.False(Engine.Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY));
+        rb.transform.position = new Vector3(3f, 10f, 0f);
+        rb.gameObject.SetActive(true);
+        Steps(2); // a new body feels gravity from its second step
+        Assert.Equal(1, EngineContext.Current.Physics.RigidbodyCount);
+        Assert.Equal(3f, rb.transform.position.X, 4);
+        Assert.True(rb.transform.position.Y < 10f);
+    }
+
+    [Fact]
     public void Mass_must_be_positive()
     {
         using var host = Host();
