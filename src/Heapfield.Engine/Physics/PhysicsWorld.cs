@@ -154,6 +154,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var body = new PhysicsBody(j, rb.transform, rb);
         rb.Body = body;
         body.ReadTransform();
+        // Jitter queues gravity at the end of a step for the next one; ApplySettings queues it now so a new body falls from its first step.
         rb.ApplySettings(j);
         ApplyDamping(rb);
         UpdateMass(rb);

@@ -105,7 +105,12 @@ public sealed class Rigidbody : Component, IComponentLifecycle, IActivationListe
         {
             _constraints = value;
             var j = J;
-            if (j is not null) j.AllowedMotion = ToMotionAxes(value);
+            if (j is null) return;
+            j.AllowedMotion = ToMotionAxes(value);
+            // Jitter clears locked velocity, but not the velocity change already queued for the next step.
+            ref var data = ref j.Data;
+            data.DeltaVelocity = Mask(data.DeltaVelocity, value, RigidbodyConstraints.FreezePositionX);
+            data.DeltaAngularVelocity = Mask(data.DeltaAngularVelocity, value, RigidbodyConstraints.FreezeRotationX);
         }
     }
 
@@ -307,7 +312,20 @@ public sealed class Rigidbody : Component, IComponentLifecycle, IActivationListe
             j.MotionType = MotionType.Dynamic;
             j.AffectedByGravity = _useGravity;
             j.SetActivationState(true);
+            // The switch drops Jitter's queued gravity; queue it again so the body falls from the next step.
+            if (_useGravity && World is not null)
+                j.Data.DeltaVelocity = Mask(World.gravity * PhysicsWorld.FixedDt, _constraints, RigidbodyConstraints.FreezePositionX);
         }
+    }
+
+    /// <summary>Zeroes the components whose freeze flag (X flag given; Y and Z follow it) is set.</summary>
+    internal static JVector Mask(JVector v, RigidbodyConstraints c, RigidbodyConstraints xFlag)
+    {
+        int x = (int)xFlag;
+        if (((int)c & x) != 0) v.X = 0f;
+        if (((int)c & (x << 1)) != 0) v.Y = 0f;
+        if (((int)c & (x << 2)) != 0) v.Z = 0f;
+        return v;
     }
 
     internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)

@@ -84,8 +84,7 @@ public class RigidbodyTests
         var rb = DynamicBox("b", Vector3.Zero, Vector3.One);
         rb.drag = 0f;
         Steps(50);
-        // Jitter queues gravity for the following step, so a new body feels it one step late.
-        Assert.InRange(rb.velocity.Z, 9.75f, 10.01f);
+        Assert.Equal(10f, rb.velocity.Z, 3);
         Assert.Equal(0f, rb.velocity.Y, 3);
     }
 
@@ -93,8 +92,14 @@ public class RigidbodyTests
     public void Frozen_height_keeps_a_body_level_under_gravity()
     {
         using var host = Host();
-        var rb = DynamicBox("car", new Vector3(0f, 2f, 0f), Vector3.One);
+        // Constraints set while the object is inactive are applied when its body is created.
+        var go = new GameObject("car");
+        go.SetActive(false);
+        go.transform.position = new Vector3(0f, 2f, 0f);
+        go.AddComponent<BoxCollider>();
+        var rb = go.AddComponent<Rigidbody>();
         rb.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        go.SetActive(true);
         rb.AddForce(new Vector3(3f, 0f, 0f), ForceMode.VelocityChange);
         rb.AddTorque(new Vector3(0f, 5f, 0f), ForceMode.VelocityChange);
         Steps(30);
@@ -225,7 +230,7 @@ public class RigidbodyTests
         Assert.False(Engine.Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY));
         rb.transform.position = new Vector3(3f, 10f, 0f);
         rb.gameObject.SetActive(true);
-        Steps(2); // a new body feels gravity from its second step
+        Steps(1);
         Assert.Equal(1, EngineContext.Current.Physics.RigidbodyCount);
         Assert.Equal(3f, rb.transform.position.X, 4);
         Assert.True(rb.transform.position.Y < 10f);
