@@ -12,6 +12,27 @@ public static class ShredderJunkCounter
 
     private const string Suffix = "ShredderJunkCounter";
 
+    /// <summary>Adds <paramref name="value"/> (may be negative) to the count of the junk class's line and stores it.</summary>
+    public static void UpdateCounter(Type type, int value)
+    {
+        if (TypeOf(type) is not { } t) return;
+        Prefs.SetInt(t + Suffix, Prefs.GetInt(t + Suffix) + value);
+    }
+
+    /// <summary>The stored counts of all three lines, summed.</summary>
+    public static int GetAllValues()
+    {
+        int sum = 0;
+        foreach (var type in Enum.GetValues<ProductType>()) sum += Prefs.GetInt(type + Suffix);
+        return sum;
+    }
+
+    private static ProductType? TypeOf(Type type) =>
+        type == typeof(MetalJunk) ? ProductType.Metal
+        : type == typeof(FoodJunk) ? ProductType.Food
+        : type == typeof(WoodJunkPart) || type == typeof(WoodJunk) ? ProductType.Wood
+        : null;
+
     public static void ResetAll()
     {
         foreach (var type in Enum.GetValues<ProductType>()) Prefs.SetInt(type + Suffix, 0);

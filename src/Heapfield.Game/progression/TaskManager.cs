@@ -17,4 +17,6 @@ public sealed class TaskManager : Singleton<TaskManager>
     public void CleanUp() { }
 
     public void CheckMoneySpendTask(int money) { }
+
+    public void CheckSpecificJunkTask(int junkID, int count) { }
 }
