@@ -1,0 +1,81 @@
+using System.Numerics;
+using Heapfield.Engine;
+
+namespace Heapfield.Game.Tests.World;
+
+/// <summary>
+/// A bare game context for the yard's items: a headless host whose preference table can be
+/// carried into a second host (a restart), and small builders for items and collectors.
+/// </summary>
+internal sealed class JunkWorld : IDisposable
+{
+    public JunkWorld(PrefsTable? store = null)
+    {
+        Store = store ?? new PrefsTable();
+        Host = new HeadlessHost(ctx => ctx.SetService(Store));
+    }
+
+    public HeadlessHost Host { get; }
+    public PrefsTable Store { get; }
+
+    public int Stored(string key) => Store.Values.TryGetValue(key, out var v) ? (int)v : -1;
+
+    /// <summary>An item of kind <typeparamref name="T"/> built with its record set before it wakes; it loads on the next frame.</summary>
+    public static T Make<T>(int id, float weight, int identifier, Vector3 position = default) where T : Collectable, new()
+    {
+        var prefab = new Prefab(typeof(T).Name, go =>
+        {
+            var c = go.AddComponent<T>();
+            c.collectableData.Init(id, weight, null, new List<Vector2>(), identifier);
+            c.collectableData._collider = go.AddComponent<BoxCollider>();
+        });
+        return EngineObject.Instantiate<T>(prefab, position, Quaternion.Identity);
+    }
+
+    /// <summary>A wood item of <paramref name="pieces"/> pieces side by side.</summary>
+    public static WoodJunk MakeWood(int id, float weight, int identifier, int pieces, Vector3 position = default)
+    {
+        var prefab = new Prefab("Wood", go =>
+        {
+            var wood = go.AddComponent<WoodJunk>();
+            wood.collectableData.Init(id, weight, null, new List<Vector2>(), identifier);
+            wood.collectableData._collider = go.AddComponent<BoxCollider>();
+            for (int i = 0; i < pieces; i++)
+            {
+                var child = new GameObject("Piece" + i);
+                child.transform.SetParent(go.transform, false);
+                child.transform.localPosition = new Vector3(i, 0, 0);
+                var part = child.AddComponent<WoodJunkPart>();
+                part._mainCollectable = wood;
+                part.collectableData._collider = child.AddComponent<BoxCollider>();
+                wood._parts.Add(part);
+            }
+        });
+        return EngineObject.Instantiate<WoodJunk>(prefab, position, Quaternion.Identity);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>A collector that takes what it is told to and records the arrivals.</summary>
+internal sealed class FakeCollector : ICollector
+{
+    private readonly BoxCollider _collider;
+
+    public FakeCollector(Vector3 position)
+    {
+        var go = new GameObject("Collector");
+        go.transform.position = position;
+        _collider = go.AddComponent<BoxCollider>();
+        _collider.isTrigger = true;
+    }
+
+    public bool Accepts { get; set; } = true;
+    public List<Collectable> Arrived { get; } = new();
+    public Action<Collectable> Callback => c => Arrived.Add(c);
+
+    public Transform GetTransform() => _collider.transform;
+    public Collider GetCollider() => _collider;
+    public void OnReset() => Arrived.Clear();
+    public bool CanCollect(Collectable collectable) => Accepts;
+}
