@@ -13,6 +13,7 @@ public static class Program
 
     private static IEnumerable<Row> Rows() =>
     [
+        new("Headless frame: 5,000 behaviours, 2,000 tweens, 500 routines", "ms", FrameBench.TargetMedianMs, () => FrameBench.MedianFrameMs()),
         new("Physics step: 3,000 static items, kinematic trigger sweep, 50 tumbling bodies", "ms", 0.6, () => PhysicsBench.MeasureStepMedianMs()),
         new("Prefs: one Set + Save", "ms", 2.0, () => PrefsBench.SetAndSaveMs()),
         new("Prefs: save 10,000 keys", "ms", 100.0, () => PrefsBench.Save10kKeysMs()),
