@@ -5,7 +5,10 @@ namespace Heapfield.Engine;
 /// itself loop, ease, or sit inside another sequence). Build it completely before it starts:
 /// once the first update has run it is locked. Child tweens start (and capture their start
 /// values) when the time line reaches them; their own delays count inside the sequence, their
-/// time scale and update mode are the sequence's. Easing defaults to Linear.
+/// time scale and update mode are the sequence's. Easing defaults to Linear. Restart loops
+/// rewind every child to its start; Yoyo plays the time line backwards (callbacks fire again as
+/// it passes them); Incremental plays like Restart. Targets of children are not searched by
+/// kill / complete by target: give the sequence a target of its own to stop it that way.
 /// </summary>
 public sealed class Sequence : Tween
 {

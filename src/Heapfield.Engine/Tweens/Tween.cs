@@ -121,16 +121,18 @@ public abstract class Tween
     }
 
     /// <summary>
-    /// Jumps to <paramref name="time"/> seconds after the delay (across loops), firing the callbacks
-    /// it passes; completes the tween if that is its end. Pauses it unless <paramref name="andPlay"/>.
+    /// Jumps to <paramref name="time"/> seconds after the delay (across loops); completes the tween
+    /// if that is its end. A jump forward fires a sequence's inner callbacks on the way, a jump
+    /// back fires none. Pauses the tween unless <paramref name="andPlay"/>.
     /// </summary>
     public void Goto(float time, bool andPlay = false)
     {
         CheckTopLevel();
         if (!_active) return;
         _delayDone = true;
-        if (time < _elapsed) Rewind();
-        MoveTo(time, fire: true, fireInternal: true);
+        bool forward = time >= _elapsed;
+        if (!forward) Rewind();
+        MoveTo(time, fire: true, fireInternal: forward);
         _playing = andPlay;
     }
 

@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Heapfield.Engine;
 
 namespace Heapfield.Game;
@@ -28,7 +26,6 @@ public sealed class GameManager : Singleton<GameManager>
 
     private int _currentProfit;
     private List<Currency> _wallet = new();
-    private Routine? _counterPunch;
 
     public Action? onLoadLevel;
     public Action? onNextLevel;
@@ -44,6 +41,7 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void Awake()
     {
         EngineContext.Current.TargetFrameRate = TargetFrameRate;
+        Tweens.SetTweensCapacity(TweenCapacity, SequenceCapacity);
         _currentProfit = defaultProfitCoefficient;
         Load();
     }
@@ -135,29 +133,10 @@ public sealed class GameManager : Singleton<GameManager>
     {
         if (!moneyCountText) return;
         moneyCountText!.text = Dollar.Value.ToString(CultureInfo.InvariantCulture);
-        StopCoroutine(_counterPunch);
-        _counterPunch = StartCoroutine(PunchScale(moneyCountText.transform));
-    }
-
-    // The counter swells to 1.3 in 0.07 s and settles back to 1 in 0.2 s, both easing out.
-    private static IEnumerator PunchScale(Transform counter)
-    {
-        var from = counter.localScale;
-        yield return ScaleTo(counter, from, Vector3.One * 1.3f, 0.07f);
-        yield return ScaleTo(counter, Vector3.One * 1.3f, Vector3.One, 0.2f);
-    }
-
-    private static IEnumerator ScaleTo(Transform target, Vector3 from, Vector3 to, float duration)
-    {
-        double elapsed = 0;
-        while (elapsed < duration && target)
-        {
-            elapsed += Time.deltaTime;
-            float t = (float)Math.Min(1, elapsed / duration);
-            float eased = 1 - (1 - t) * (1 - t) * (1 - t);
-            target.localScale = Vector3.Lerp(from, to, eased);
-            yield return null;
-        }
+        var counter = moneyCountText.transform;
+        Tweens.Kill(counter);
+        counter.TweenScale(1.3f, 0.07f).SetEase(Ease.OutCubic);
+        counter.TweenScale(1f, 0.2f).SetEase(Ease.OutCubic).SetDelay(0.07f);
     }
 
     private void StartGame() => LevelController.Instance.LoadLocation(true);

@@ -205,4 +205,62 @@ public sealed class SequenceTests : TweenTestHost
         Assert.Equal(22.5f, t.localEulerAngles.Z, 0.5f);
         Assert.Equal(0.5f, s.Duration);
     }
+
+    [Fact]
+    public void Child_callbacks_fire_when_the_child_ends_inside_the_sequence()
+    {
+        var ends = new List<int>();
+        Tweens.Sequence()
+            .Append(A(1f, 0.25f).OnComplete(() => ends.Add(Host.Frame)))
+            .Append(B(1f, 0.25f).OnComplete(() => ends.Add(Host.Frame)));
+
+        Run(1f);
+
+        Assert.Equal([14, 29], ends);
+    }
+
+    [Fact]
+    public void A_kept_sequence_restarts_from_the_top_with_its_callbacks_and_goes_back_in_time()
+    {
+        int pings = 0;
+        var s = Tweens.Sequence().AppendCallback(() => pings++).Append(A(10f, 1f)).Append(B(10f, 1f)).SetAutoKill(false);
+        Run(2.5f);
+        Assert.True(s.IsComplete);
+
+        s.Goto(0.5f);
+        Assert.Equal((5f, 0f), (_a, _b));
+
+        s.Restart();
+        Run(1.5f);
+        Assert.Equal(2, pings);
+        Assert.Equal(10f, _a, Tolerance);
+        Assert.Equal(5f, _b, Tolerance);
+    }
+
+    [Fact]
+    public void Sequence_ease_bends_its_whole_time_line()
+    {
+        Tweens.Sequence().Append(A(10f, 1f)).Append(B(10f, 1f)).SetEase(Ease.InQuad);
+
+        Run(1f);
+
+        // Half the time in, InQuad has covered a quarter of the time line.
+        Assert.Equal(5f, _a, Tolerance);
+        Assert.Equal(0f, _b);
+    }
+
+    [Fact]
+    public void Insert_before_later_items_and_prepend_keep_the_time_line_in_order()
+    {
+        var log = new List<string>();
+        Tweens.Sequence()
+            .AppendInterval(1f)
+            .AppendCallback(() => log.Add("late"))
+            .InsertCallback(0.5f, () => log.Add("early"))
+            .Prepend(A(1f, 0.5f).OnComplete(() => log.Add("prepended")));
+
+        Run(2f);
+
+        Assert.Equal(["prepended", "early", "late"], log);
+    }
 }

@@ -138,6 +138,10 @@ public class GameManagerTests
         game.Host.RunFrames(3);
         Assert.Equal(GameManager.CheatMoney, game.Current(() => game.Game.Dollar.Value));
         Assert.Equal(GameManager.CheatMoney.ToString(), game.Current(() => game.Game.moneyCountText!.text));
+        // The counter punches up towards 1.3 and settles back at 1.
+        Assert.True(game.Current(() => game.Game.moneyCountText!.transform.localScale.X) > 1.05f);
+        game.Host.RunFrames(30);
+        Assert.Equal(1f, game.Current(() => game.Game.moneyCountText!.transform.localScale.X), 3);
     }
 
     [Fact]
