@@ -42,6 +42,7 @@ public static class ContentLoader
         CheckFormat(campaignName, campaign.format);
 
         var locations = new List<LocationFile>();
+        var identifiers = new Dictionary<int, string>(); // placed items are unique across the whole campaign
         for (int i = 0; i < campaign.locations.Count; i++)
         {
             var name = campaign.locations[i];
@@ -51,7 +52,7 @@ public static class ContentLoader
             if (!File.Exists(path)) throw new ContentException(campaignName, entry, "missing-file", $"no location file levels/{name}.json");
             var display = Display(path, assetsDir);
             var location = Read<LocationFile>(path, display);
-            CheckLocation(display, location, name);
+            CheckLocation(display, location, name, identifiers);
             locations.Add(location);
         }
         if (locations.Count == 0) throw new ContentException(campaignName, "locations", "not-empty", "the campaign names no location");
@@ -117,7 +118,7 @@ public static class ContentLoader
         }
     }
 
-    private static void CheckLocation(string file, LocationFile location, string expectedName)
+    private static void CheckLocation(string file, LocationFile location, string expectedName, Dictionary<int, string>? identifiers = null)
     {
         CheckFormat(file, location.format);
         if (location.name != expectedName)
@@ -136,6 +137,7 @@ public static class ContentLoader
                 if (!seen.Add(day.parking[p].driver))
                     throw new ContentException(file, $"days[{d}].parking[{p}]", "unique-driver", $"driver {day.parking[p].driver} is named twice on this day");
         }
+        YardContent.CheckLocation(file, location, identifiers);
     }
 
     private static void CheckEnvironment(string file, EnvironmentFile env, string expectedName)

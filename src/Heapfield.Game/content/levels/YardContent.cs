@@ -1,0 +1,77 @@
+using System.Text.Json;
+
+namespace Heapfield.Game;
+
+/// <summary>Reads and checks the tiles and junk of a location's days.</summary>
+public static class YardContent
+{
+    public const float TileSize = 10f;
+
+    /// <summary>The day's tiles, read strictly.</summary>
+    public static List<TileEntry> Tiles(DayEntry day, string file, int dayIndex) => ReadAll<TileEntry>(day.tiles, file, $"days[{dayIndex}].tiles");
+
+    /// <summary>The day's junk, read strictly.</summary>
+    public static List<JunkEntry> Junk(DayEntry day, string file, int dayIndex) => ReadAll<JunkEntry>(day.junk, file, $"days[{dayIndex}].junk");
+
+    private static List<T> ReadAll<T>(List<JsonElement> items, string file, string field)
+    {
+        var list = new List<T>(items.Count);
+        for (int i = 0; i < items.Count; i++)
+        {
+            try
+            {
+                list.Add(items[i].Deserialize<T>(ContentLoader.Json) ?? throw new ContentException(file, $"{field}[{i}]", "not-null", "an entry must be an object"));
+            }
+            catch (JsonException e)
+            {
+                throw new ContentException(file, $"{field}[{i}]", "json", e.Message.Split(". Path:")[0]);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// The yard rules of one location: one tile per grid cell, known junk kinds, wood with pieces,
+    /// non-zero identifiers unique within the location, and junk lying on a tile open on its day.
+    /// </summary>
+    public static void CheckLocation(string file, LocationFile location, Dictionary<int, string>? identifiersSeen = null)
+    {
+        var cells = new Dictionary<(int, int), int>();
+        var ids = identifiersSeen ?? new Dictionary<int, string>();
+        for (int d = 0; d < location.days.Count; d++)
+        {
+            var tiles = Tiles(location.days[d], file, d);
+            for (int t = 0; t < tiles.Count; t++)
+            {
+                var cell = (tiles[t].x, tiles[t].z);
+                if (cells.TryGetValue(cell, out var otherDay))
+                    throw new ContentException(file, $"days[{d}].tiles[{t}]", "tile-position", $"cell ({cell.Item1}, {cell.Item2}) already holds a tile of day {otherDay}: two neighbours would share one position");
+                cells[cell] = d;
+            }
+        }
+        for (int d = 0; d < location.days.Count; d++)
+        {
+            var junk = Junk(location.days[d], file, d);
+            for (int j = 0; j < junk.Count; j++)
+            {
+                var e = junk[j];
+                string entry = $"days[{d}].junk[{j}]";
+                var kind = JunkKinds.Find(e.kind)
+                    ?? throw new ContentException(file, entry, "unknown-kind", $"no junk kind '{e.kind}' (known: {string.Join(", ", JunkKinds.Names)})");
+                if (e.id == 0) throw new ContentException(file, entry, "identifier", "placed items need a non-zero identifier");
+                string where = $"{file} {entry}";
+                if (!ids.TryAdd(e.id, where)) throw new ContentException(file, entry, "duplicate-identifier", $"identifier {e.id} is used by {ids[e.id]} already");
+                if (kind.Line == JunkLine.Wood && (e.pieces ?? kind.Pieces) <= 0)
+                    throw new ContentException(file, entry, "wood-pieces", $"wood item {e.id} ({e.kind}) has no pieces");
+                if (kind.Line != JunkLine.Wood && e.pieces is not null)
+                    throw new ContentException(file, entry, "wood-pieces", $"only wood items have pieces ({e.kind} is {kind.Line})");
+                if (e.position.Length != 2) throw new ContentException(file, $"{entry}.position", "vector2", "needs exactly two numbers (x, z)");
+                var cell = CellOf(e.position[0], e.position[1]);
+                if (!cells.TryGetValue(cell, out var opens) || opens > d)
+                    throw new ContentException(file, $"{entry}.position", "on-open-tile", $"({e.position[0]}, {e.position[1]}) is not on a tile open on day {d}");
+            }
+        }
+    }
+
+    public static (int x, int z) CellOf(float x, float z) => ((int)MathF.Round(x / TileSize), (int)MathF.Round(z / TileSize));
+}
