@@ -128,7 +128,7 @@ internal static class ShaderSources
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = mix(0.0025, 0.0008, ndl);
+            float bias = mix(0.0009, 0.0003, ndl);
             float lit = 0.0;
             for (int x = 0; x < 4; x++)
             for (int y = 0; y < 4; y++)
@@ -156,7 +156,8 @@ internal static class ShaderSources
             float ndl = max(dot(n, toLight), 0.0);
             float visible = (shadowsOn == 1 && receiveShadows == 1) ? shadowVisibility(ndl) : 1.0;
             float direct = ndl * (1.0 - shadowStrength * (1.0 - visible));
-            vec3 lit = base.rgb * (ambient + lightColor * direct);
+            // Sky-from-above fill: tops catch a little more ambient than undersides.
+                vec3 lit = base.rgb * (ambient * (0.8 + 0.25 * n.y) + lightColor * direct);
 
             vec3 v = normalize(viewPos - fragWorldPos);
             if (rimMax > 0.0)

@@ -42,7 +42,7 @@ internal sealed class ShadowMap : IDisposable
         f.X = MathF.Floor(f.X / texel) * texel;
         f.Y = MathF.Floor(f.Y / texel) * texel;
         focus = Vector3.Transform(f, rot);
-        float depth = half * 4f + 80f;
+        float depth = half * 2f + 60f;
         var eye = focus - lightDirection * depth * 0.5f;
         var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(inv);
         var proj = new Matrix4x4

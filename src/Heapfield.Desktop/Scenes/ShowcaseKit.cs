@@ -47,7 +47,7 @@ internal static class ShowcaseKit
         sun.intensity = 0.78f;
         sun.shadows = LightShadows.Soft;
         sun.shadowStrength = 0.7f;
-        sun.transform.rotation = MathUtil.Euler(50f, 130f, 0f);
+        sun.transform.rotation = MathUtil.Euler(50f, 70f, 0f);
 
         var ground = MeshObject.Create("Ground", MeshBuilder.Plane(260, 260, Sand, 4), Plain("Ground"));
         ground.castShadows = false;
