@@ -73,7 +73,7 @@ internal static class CollectSounds
         return b.ToLoop(name, Loop, peak);
     }
 
-    public static AudioClip SawWhirrLoop(uint seed) => Whirr(seed, SoundNames.SawWhirrLoop, 220, 2200, 0.35f);
+    public static AudioClip SawWhirrLoop(uint seed) => Whirr(seed, SoundNames.SawWhirrLoop, 220, 2200, 0.28f);
     public static AudioClip SawIdleLoop(uint seed) => Whirr(seed, SoundNames.SawIdleLoop, 140, 900, 0.25f);
 
     public static AudioClip SparkleLoop(uint seed)

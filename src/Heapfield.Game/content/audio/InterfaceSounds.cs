@@ -60,7 +60,7 @@ internal static class InterfaceSounds
         var b = new SoundBuilder(0.32f, seed);
         b.Tone(0, 0.12f, Waveform.Square, 233, 220, new Envelope(0.005f, 0.05f, 0.6f, 0.04f), 0.5f, b.Lp(1100));
         b.Tone(0.15f, 0.15f, Waveform.Square, 196, 185, new Envelope(0.005f, 0.05f, 0.6f, 0.06f), 0.5f, b.Lp(1000));
-        return b.ToClip(SoundNames.Error, 0.45f);
+        return b.ToClip(SoundNames.Error, 0.35f);
     }
 
     public static AudioClip TutorialTick(uint seed)

@@ -54,7 +54,7 @@ internal static class ProcessingSounds
         b.Tone(0, b.Seconds, Waveform.Triangle, 100, 100, Envelope.Pad(0, 0), 0.2f, b.Lp(400));
         for (float t = 0; t < b.Seconds - 0.03f; t += 0.125f)
             b.Noise(t, 0.025f, false, Envelope.Pluck(0.001f, 0.024f), 0.25f + b.Random() * 0.1f, b.Bp(1300, 3));
-        return b.ToLoop(SoundNames.ConveyorLoop, Loop, 0.3f);
+        return b.ToLoop(SoundNames.ConveyorLoop, Loop, 0.22f);
     }
 
     public static AudioClip ProductPop(uint seed)

@@ -53,7 +53,7 @@ internal static class VehicleSounds
         float[] tones = { 880, 660, 880, 660 };
         for (int i = 0; i < tones.Length; i++)
             b.Tone(i * 0.15f, 0.12f, Waveform.Square, tones[i], tones[i], new Envelope(0.005f, 0.03f, 0.7f, 0.03f), 0.4f, b.Lp(1800));
-        return b.ToClip(SoundNames.OverloadWarning, 0.45f);
+        return b.ToClip(SoundNames.OverloadWarning, 0.35f);
     }
 
     public static AudioClip BagFull(uint seed)
