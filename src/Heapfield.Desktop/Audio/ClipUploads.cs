@@ -25,6 +25,8 @@ internal sealed unsafe class ClipUploads : IDisposable
     /// <summary>How many aliases of <paramref name="clip"/> are playing.</summary>
     public int ActiveCount(AudioClip clip) => _entries.TryGetValue(clip, out var e) ? e.Active : 0;
 
+    public void Preload(AudioClip clip) => EntryFor(clip);
+
     /// <summary>A free alias of the clip's sound, uploading the clip first if needed.</summary>
     public Sound AcquireAlias(AudioClip clip)
     {

@@ -54,11 +54,21 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Device voices currently held (silent rate-limited ones included); for diagnostics and tests.</summary>
     public int VoiceCount => _voices.Count;
 
+    /// <summary>Clips the device refused to stream; they play silently.</summary>
+    public int FailedLoads { get; private set; }
+
     /// <summary>Device voices actually sounding (rate-limited one-shots excluded).</summary>
     public int AudibleVoiceCount => _voices.Values.Count(v => !v.IsSilent);
 
     /// <summary>Device voices playing through a music stream (loops and seeks).</summary>
     public int StreamVoiceCount => _voices.Values.Count(v => v.IsMusic);
+
+    /// <summary>Uploads clips ahead of their first play, so the first click of a button does not pay for it.</summary>
+    public void Preload(IEnumerable<AudioClip> clips)
+    {
+        if (!IsAvailable || _disposed) return;
+        foreach (var clip in clips) _uploads.Preload(clip);
+    }
 
     public void Sync(EngineContext context, float unscaledDeltaTime)
     {
@@ -139,6 +149,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (stream)
         {
             var (music, memory) = ClipUploads.LoadMusic(clip);
+            if (!Raylib.IsMusicValid(music))
+            {
+                ClipUploads.UnloadMusic(music, memory);
+                FailedLoads++;
+                return new DeviceVoice { Clip = clip, IsSilent = true };
+            }
             music.Looping = source.loop;
             Raylib.PlayMusicStream(music);
             if (voice.Time > 0) Raylib.SeekMusicStream(music, (float)voice.Time);

@@ -80,6 +80,7 @@ public sealed class RaylibAudioBackendTests
             var sfx = go.AddComponent<AudioSource>();
             var loop = go.AddComponent<AudioSource>();
             var beep = Clip(0.25f);
+            backend.Preload(new[] { beep });
             sfx.PlayOneShot(beep);
             sfx.PlayOneShot(beep);
             sfx.PlayOneShot(Clip(0.25f));
@@ -90,6 +91,7 @@ public sealed class RaylibAudioBackendTests
             Assert.Equal(4, backend.VoiceCount);
             Assert.Equal(3, backend.AudibleVoiceCount); // the second identical beep stayed silent
             Assert.Equal(1, backend.StreamVoiceCount);
+            Assert.Equal(0, backend.FailedLoads);
 
             loop.Pause();
             AudioListener.pause = true;
