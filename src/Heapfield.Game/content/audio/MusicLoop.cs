@@ -99,7 +99,7 @@ internal static class MusicLoop
         for (int k = 0; k < 4; k++)
         {
             float at = t + k * beat;
-            if (k % 2 == 0) b.Tone(at, 0.22f, Waveform.Sine, 120, 48, Envelope.Pluck(0.002f, 0.21f), 0.35f, wrap: true);
+            if (k % 2 == 0) b.Tone(at, 0.22f, Waveform.Sine, 120, 48, Envelope.Pluck(0.002f, 0.21f), 0.25f, wrap: true);
             else b.Noise(at, 0.12f, false, Envelope.Pluck(0.002f, 0.11f), 0.07f, b.Bp(1800, 0.8f), wrap: true);
             for (int h = 0; h < 2; h++)
                 b.Noise(at + h * beat / 2, 0.04f, false, Envelope.Pluck(0.002f, 0.035f), h == 0 ? 0.035f : 0.022f, b.Hp(7000), wrap: true);

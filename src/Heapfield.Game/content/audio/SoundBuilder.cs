@@ -146,6 +146,8 @@ public sealed class SoundBuilder
     /// </summary>
     public AudioClip ToLoop(string name, float loopSeconds, float peak = 0.6f)
     {
+        // A repeating offset is useless energy on a small speaker; take it out before the seam is made.
+        OnePole.HighPass(Rate, 25f).Process(Samples);
         int loopFrames = Frames(loopSeconds, Rate);
         var loop = LoopCrossFade.Make(Samples, loopFrames, Math.Min(Samples.Length - loopFrames, Frames(LoopCrossFade.FadeSeconds, Rate)));
         return Finish(name, loop, peak);
