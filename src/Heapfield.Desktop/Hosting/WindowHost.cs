@@ -93,7 +93,9 @@ public sealed class WindowHost
             renderer = new SceneRenderer();
             string assets = Path.Combine(AppContext.BaseDirectory, "assets");
             foreach (var p in Painters) p.Load(assets);
-            if (AudioFactory is not null) Audio = AudioFactory(ctx);
+            // Sound is on by default; without a device the backend stays silent and keeps model time.
+            Audio = AudioFactory?.Invoke(ctx) ?? Audio ?? new Audio.RaylibAudioBackend();
+            if (Audio is Audio.RaylibAudioBackend raylibAudio) ctx.Log.Write(LogLevel.Info, raylibAudio.Status);
             exitCode = Loop(ctx, renderer, dataDir, scripted);
         }
         catch (Exception ex)
