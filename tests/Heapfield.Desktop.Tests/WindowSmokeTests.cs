@@ -41,6 +41,20 @@ public class WindowSmokeTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_reported_before_the_game_starts()
+    {
+        var launcher = GameLauncher.Find();
+        if (launcher is null) { output.WriteLine("SKIPPED: no display available."); return; }
+        using var temp = new TempDir();
+        string blocker = Path.Combine(temp.Path, "blocker");
+        File.WriteAllText(blocker, "a file where the folder should go");
+        var (code, log) = launcher.Run(temp.Path, ["--data-dir", Path.Combine(blocker, "data"), "--frames", "1"]);
+        Assert.Equal(2, code);
+        Assert.Contains("cannot save its progress", log);
+        Assert.Contains("--data-dir", log);
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_and_exits_with_2()
     {
         using var temp = new TempDir();

@@ -53,7 +53,14 @@ public sealed class WindowHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 2;
         }
-        string dataDir = PlayerFiles.Resolve(_options.DataDir);
+        string dataDir;
+        try { dataDir = PlayerFiles.Resolve(_options.DataDir); }
+        catch (DataFolderException e)
+        {
+            // Said before the window opens: without a writable folder no progress could be kept.
+            Console.Error.WriteLine($"{e.Message} Start the game with --data-dir DIR to use another folder.");
+            return 2;
+        }
         bool scripted = _options.Frames is not null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
