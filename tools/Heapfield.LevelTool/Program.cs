@@ -7,6 +7,7 @@ namespace Heapfield.LevelTool;
 /// Design-time tool for the content files.
 ///   validate [--assets DIR]                      check every shipped file; exit 1 at the first broken one
 ///   new-location NAME DAYS [--assets DIR]        write a location skeleton of DAYS days and add it to the campaign
+///   yard | junk-counter | check-ids              yard layout, per-kind weight table and identifier check (YardCommands)
 /// </summary>
 public static class Program
 {
@@ -20,6 +21,7 @@ public static class Program
             {
                 case "validate": return Validate(assets);
                 case "new-location" when rest.Length == 3 && int.TryParse(rest[2], out int days): return NewLocation(assets, rest[1], days);
+                case { } command when YardCommands.Names.Contains(command): return YardCommands.Run(assets, rest);
                 default:
                     Console.Error.WriteLine("usage: Heapfield.LevelTool validate | new-location NAME DAYS  [--assets DIR]");
                     return 2;

@@ -22,7 +22,7 @@ public sealed class CollactableData
     public string? _icon;
     public List<Vector2> _scrapColorCoords = new();
     public int _identifier;
-    public List<Component> _meshRenderers = new();
+    public List<MeshRenderer> _meshRenderers = new();
     public BoxCollider? _collider;
 
     /// <summary>Kind identifier shared by every item of one kind.</summary>
@@ -34,7 +34,7 @@ public sealed class CollactableData
     public List<Vector2> ScrapColorCoords => _scrapColorCoords;
     /// <summary>Identity of the placed item, unique in the game; 0 = not persistent.</summary>
     public int Identifier => _identifier;
-    public List<Component> MeshRenderers => _meshRenderers;
+    public List<MeshRenderer> MeshRenderers => _meshRenderers;
     public BoxCollider? Collider => _collider;
 
     public void Init(int id, float weight, string? icon, List<Vector2> coords, int identifier)
@@ -48,5 +48,5 @@ public sealed class CollactableData
 
     public void SetIdentifier(int identifier) => _identifier = identifier;
 
-    public void SetMeshRenderers(List<Component> meshRenderers) => _meshRenderers = meshRenderers;
+    public void SetMeshRenderers(List<MeshRenderer> meshRenderers) => _meshRenderers = meshRenderers;
 }

@@ -12,6 +12,7 @@ public abstract class Collectable : Behaviour
     public CollactableData collectableData = new();
 
     protected bool _collected;
+    protected Material? _activeMaterial;
     protected ICollectableGenerator? _generator;
 
     /// <summary>Available for collecting at the current upgrades.</summary>
@@ -98,10 +99,22 @@ public abstract class Collectable : Behaviour
     public virtual void OnActivatorTrigger() { }
 
     /// <summary>Remembers the item's own look so that availability can switch back to it.</summary>
-    protected virtual void RememberActiveLook() { }
+    protected void RememberActiveLook()
+    {
+        var renderers = collectableData.MeshRenderers;
+        if (renderers.Count > 0 && renderers[0] is { } first && first) _activeMaterial = first.sharedMaterial;
+    }
 
     /// <summary>The item's own look when active, the shared passive grey when not.</summary>
-    protected virtual void ApplyLook(bool active) { }
+    private void ApplyLook(bool active)
+    {
+        if (!this || !gameObject) return;
+        var renderers = collectableData.MeshRenderers;
+        if (renderers.Count == 0 || _activeMaterial is null) return;
+        var material = active ? _activeMaterial : JunkLook.PassiveMaterial;
+        foreach (var r in renderers)
+            if (r is not null && r) r.sharedMaterial = material;
+    }
 
     /// <summary>Moves <paramref name="t"/> to the collector collider's current position over about 1/8 s, then runs <paramref name="done"/>.</summary>
     protected System.Collections.IEnumerator IE_FlyToCollector(Transform t, ICollector collector, Action done)

@@ -14,8 +14,8 @@ public sealed partial class GroundTile : Behaviour
     public BoxCollider? _collider;
     /// <summary>Highlight shown on the tile that opens today.</summary>
     public GameObject? _indicatorMesh;
-    public List<Component> _meshRenderers = new();
-    public List<Component> _parkingMeshRenderers = new();
+    public List<MeshRenderer> _meshRenderers = new();
+    public List<MeshRenderer> _parkingMeshRenderers = new();
     public List<Prefab> _fenceTemplates = new();
     public Prefab? _bigBorderTemplate;
     public Prefab? _smallBorderTemplate;
@@ -48,12 +48,9 @@ public sealed partial class GroundTile : Behaviour
     internal IReadOnlyList<Collectable> GeneratedCollectables => _generatedCollectable ?? (IReadOnlyList<Collectable>)Array.Empty<Collectable>();
     internal GameObject? EnvDecor => _envDecor;
 
-    /// <summary>The ground look the tile wears today; the renderers follow it.</summary>
+    /// <summary>The ground look the tile wears today.</summary>
     public EnvironmentMaterial? GroundLook { get; private set; }
     public EnvironmentMaterial? ParkingLook { get; private set; }
-
-    /// <summary>Raised after the tile changed its ground look (the renderers listen).</summary>
-    public event Action<GroundTile>? OnLookChanged;
 
     public void SetEnvironmentData(LocationEnvironmentData? locationEnvironmentData) => _locationEnvironmentData = locationEnvironmentData;
 
@@ -81,9 +78,12 @@ public sealed partial class GroundTile : Behaviour
         if (d <= 0) GroundLook = env?.GroundMaterial;
         else if (d == 1) { GroundLook = env?.GroundMaterialUnderConstruction; decors = env?.UnderConstructionDecors; }
         else { GroundLook = env?.GroundMaterialEnvironment; decors = env?.EnvironmentDecors; }
+        if (GroundLook is not null)
+            foreach (var r in _meshRenderers) if (r) r.sharedMaterial = JunkLook.GroundMaterial(GroundLook);
         RemoveDecor(() => CreateDecor(decors));
         ParkingLook = env?.ParkingGroundMaterial;
-        OnLookChanged?.Invoke(this);
+        if (ParkingLook is not null)
+            foreach (var r in _parkingMeshRenderers) if (r) r.sharedMaterial = JunkLook.GroundMaterial(ParkingLook);
     }
 
     private void RemoveDecor(Action then)

@@ -12,9 +12,9 @@ public sealed class TileEntry
     [JsonRequired] public int x { get; set; }
     [JsonRequired] public int z { get; set; }
     /// <summary>Part of the base area around the lines: never a generator tile, its outline stands without animation.</summary>
-    [JsonPropertyName("default")] public bool isDefault { get; set; }
+    [JsonPropertyName("default"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)] public bool isDefault { get; set; }
     /// <summary>A parking surface instead of ground.</summary>
-    public bool parking { get; set; }
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)] public bool parking { get; set; }
 }
 
 /// <summary>One placed item: its kind by name, its persistent identifier, where it lies and how it is turned.</summary>
@@ -24,7 +24,7 @@ public sealed class JunkEntry
     [JsonRequired] public int id { get; set; }
     /// <summary>x and z in metres; the item rests on the ground.</summary>
     [JsonRequired] public float[] position { get; set; } = [0, 0];
-    public float yaw { get; set; }
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)] public float yaw { get; set; }
     /// <summary>Wood only: a piece count other than the kind's own.</summary>
-    public int? pieces { get; set; }
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? pieces { get; set; }
 }

@@ -26,6 +26,7 @@ public static class LocationSceneBuilder
         start.transform.localRotation = MathUtil.Euler(0, p.yaw, 0);
         settings._cameraAnimStartPoint = start.transform;
 
+        var dayContents = new List<DayContent>();
         for (int i = 0; i < file.days.Count; i++)
         {
             var entry = file.days[i];
@@ -34,6 +35,7 @@ public static class LocationSceneBuilder
             var content = day.AddComponent<DayContent>();
             content.dayIndex = i;
             content.entry = entry;
+            dayContents.Add(content);
             foreach (var name in DayContent.Containers) new GameObject(name).transform.SetParent(day.transform, false);
             day.SetActive(false);
             settings.days.Add(day);
@@ -50,5 +52,6 @@ public static class LocationSceneBuilder
             tutor.Source.AddRange(entry.tutorial);
             settings._tutorPointGroups.Add(tutor);
         }
+        YardBuilder.Build(file, settings._groundController, dayContents);
     }
 }

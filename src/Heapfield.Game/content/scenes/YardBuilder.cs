@@ -1,0 +1,55 @@
+using System.Numerics;
+using Heapfield.Engine;
+
+namespace Heapfield.Game;
+
+/// <summary>
+/// Lays out a location's yard from its file: every day's tiles under the ground controller
+/// (they open on the day that lists them), a marker over each later day's new area, the
+/// parking frame's anchor, and each day's junk in that day's junk container.
+/// </summary>
+public static class YardBuilder
+{
+    public static void Build(LocationFile file, GroundController ground, IReadOnlyList<DayContent> days)
+    {
+        var frame = new GameObject("ParkingFrame");
+        frame.transform.SetParent(ground.transform, false);
+        ground.parkingFrame = frame.transform;
+
+        for (int d = 0; d < file.days.Count; d++)
+        {
+            var tiles = YardContent.Tiles(file.days[d], file.name, d);
+            foreach (var entry in tiles)
+            {
+                var go = new GameObject($"Tile_{entry.x}_{entry.z}");
+                go.transform.SetParent(ground.transform, false);
+                go.transform.localPosition = new Vector3(entry.x * YardContent.TileSize, 0, entry.z * YardContent.TileSize);
+                GroundModels.BuildTile(go, entry, d);
+            }
+            if (d > 0 && tiles.Count > 0) AddMarker(ground, d, tiles);
+        }
+
+        for (int d = 0; d < file.days.Count && d < days.Count; d++)
+        {
+            var container = days[d].Container(DayContent.Junk);
+            foreach (var e in YardContent.Junk(file.days[d], file.name, d))
+            {
+                var kind = JunkKinds.Find(e.kind);
+                if (kind is null) continue; // the loader rejected such files already
+                JunkPrefabs.Spawn(kind, e.id, new Vector3(e.position[0], 0, e.position[1]), e.yaw, container, e.pieces);
+            }
+        }
+    }
+
+    private static void AddMarker(GroundController ground, int day, List<TileEntry> tiles)
+    {
+        var centre = new Vector3((float)tiles.Average(t => t.x) * YardContent.TileSize, 0, (float)tiles.Average(t => t.z) * YardContent.TileSize);
+        var marker = EngineObject.Instantiate(GroundModels.UnlockMarker, ground.transform);
+        marker.name = "UnlockedIndicator_" + day;
+        marker.transform.localPosition = centre;
+        var indicator = marker.AddComponent<UnlockedIndicator>();
+        indicator._day = day;
+        ground._unlockedIndicators.Add(indicator);
+        marker.SetActive(false);
+    }
+}
