@@ -32,7 +32,9 @@ public static class ContentTemplates
             if (Prefabs.TryGetValue(name, out var prefab)) return prefab;
             prefab = Weathers.Contains(name)
                 ? new Prefab(name, go => go.AddComponent<WeatherParticle>())
-                : new Prefab(name, _ => { });
+                : IsDecor(name) || ParkingFrames.Contains(name)
+                    ? new Prefab(name, go => DecorModels.Build(go, name))
+                    : new Prefab(name, _ => { });
             Prefabs[name] = prefab;
             return prefab;
         }

@@ -43,8 +43,8 @@ public static class JunkKinds
 
     public static readonly IReadOnlyList<JunkKind> All =
     [
-        new("can", JunkLine.Metal, 1, 0.5f, JunkShape.Can, C("#C9D1D9"), [(0, 0), (1, 0)]),
-        new("pipe", JunkLine.Metal, 2, 1.2f, JunkShape.Pipe, C("#8B9BB4"), [(2, 0), (3, 0)]),
+        new("can", JunkLine.Metal, 1, 0.5f, JunkShape.Can, C("#4EA8DE"), [(0, 0), (1, 0)]),
+        new("pipe", JunkLine.Metal, 2, 1.2f, JunkShape.Pipe, C("#E76F51"), [(2, 0), (3, 0)]),
         new("tyre", JunkLine.Metal, 3, 1.8f, JunkShape.Tyre, C("#3A3F4B"), [(4, 0), (5, 0)]),
         new("drum", JunkLine.Metal, 4, 2.6f, JunkShape.Drum, C("#2F80ED"), [(6, 0), (7, 0), (0, 1)]),
         new("fridge", JunkLine.Metal, 5, 3.5f, JunkShape.Fridge, C("#F2F2F2"), [(1, 1), (2, 1)]),
