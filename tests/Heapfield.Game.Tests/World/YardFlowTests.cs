@@ -1,0 +1,63 @@
+using Heapfield.Engine;
+
+namespace Heapfield.Game.Tests.World;
+
+/// <summary>The shipped yard in the running game: what a day shows, and what survives a restart.</summary>
+public class YardFlowTests
+{
+    private static List<Collectable> DayJunk(TestGame game) => game.Current(() =>
+        game.Level.LocationSettings!.days[game.ActiveDay()].GetComponentsInChildren<Collectable>().Where(c => c is not WoodJunkPart).ToList());
+
+    [Fact]
+    public void The_first_day_registers_its_junk_sorts_it_and_stands_its_outline()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        var junk = DayJunk(game);
+        var file = ContentLoader.Load(TestGame.Assets).Locations[0];
+        Assert.Equal(file.days[0].junk.Count, junk.Count);
+        Assert.Equal(junk.Count(j => j is not Goods), game.Current(() => LevelProgress.AllJunkCount));
+        Assert.Equal(junk.Count(j => j is MetalJunk or GoldBolt), game.Current(() => JunkSorter.MetalJunkList.Count));
+
+        var ground = game.Current(() => game.Level.LocationSettings!.GroundController!);
+        Assert.Equal(file.days.Sum(d => d.tiles.Count), ground.AllTiles.Count);
+        Assert.NotEmpty(ground.CreatedBorderItems);
+        Assert.All(ground.CreatedBorderItems, b => Assert.True(b.Item));
+        Assert.Contains(ground.CreatedBorderItems, b => b.Template is { Name: "fencePickets" or "fenceBarrier" });
+        // Only non-default tiles open today are play area.
+        Assert.Equal(YardContent.Tiles(file.days[0], "", 0).Count(t => !t.isDefault), game.Current(() => ground.PlayAreaGroundTiles!.Count));
+    }
+
+    [Fact]
+    public void Progress_and_delivered_items_survive_a_restart_mid_day()
+    {
+        var store = new PrefsTable();
+        List<int> delivered;
+        float progress;
+        using (var game = new TestGame(store))
+        {
+            game.RunUntilDayReady();
+            var metal = DayJunk(game).OfType<MetalJunk>().Take(12).Cast<Collectable>().ToList();
+            delivered = metal.Select(m => m.Identifier).ToList();
+            game.Current(() =>
+            {
+                foreach (var m in metal) m.Collect(null, null);
+                CollectableManager.Collect(metal);
+                LevelProgress.OnCollected(typeof(MetalJunk), metal.Sum(m => m.GetItemWeight()), metal.Count);
+                return 0;
+            });
+            progress = game.Current(() => LevelProgress.ProgressValue);
+            Assert.True(progress > 0);
+        }
+
+        using var again = new TestGame(store);
+        again.RunUntilDayReady();
+        var ids = DayJunk(again).Select(j => j.Identifier).ToHashSet();
+        Assert.DoesNotContain(delivered, ids.Contains);
+        Assert.Equal(progress, again.Current(() => LevelProgress.ProgressValue), 4);
+        Assert.Equal(12, again.Current(() => LevelProgress.CollectedJunkCount));
+
+        again.EndDay(); // the next day erases the day's keys
+        Assert.All(delivered, id => Assert.Equal(-999, again.Stored(id.ToString())));
+    }
+}
