@@ -13,6 +13,8 @@ public static class JunkSorter
     private sealed class State
     {
         public List<Collectable>? metal, food, wood;
+        // Membership of the wood line: every piece of a wood item registers the whole item.
+        public readonly HashSet<Collectable> woodMembers = new(ReferenceEqualityComparer.Instance);
         public List<Collectable>? goldBolts, blueBolts, greenBolts, vehicleParts, diamonds;
         public Dictionary<int, List<Collectable>>? metalMap, foodMap, woodMap;
         public SortedDictionary<int, Collectable>? activatedJunkTypes;
@@ -60,8 +62,9 @@ public static class JunkSorter
     private static void AddWoodJunk(Collectable item)
     {
         // Every piece of a wood item registers its whole item; keep one entry.
-        var list = S.wood ??= new();
-        if (!list.Contains(item)) Append(list, item);
+        var s = S;
+        var list = s.wood ??= new();
+        if (s.woodMembers.Add(item)) Append(list, item);
     }
 
     private static void Append(List<Collectable> list, Collectable item)
@@ -163,7 +166,7 @@ public static class JunkSorter
         }
         else if (type == typeof(WoodJunk) || type == typeof(GreenBolt))
         {
-            if (s.wood is not null && s.wood.Contains(junk)) RemoveFromLine(s.wood, junk, ref s.woodJunkRemoveCounter);
+            if (s.wood is not null && s.woodMembers.Remove(junk)) RemoveFromLine(s.wood, junk, ref s.woodJunkRemoveCounter);
         }
         else if (type == typeof(Diamond))
         {
@@ -231,6 +234,7 @@ public static class JunkSorter
         s.metal?.Clear();
         s.food?.Clear();
         s.wood?.Clear();
+        s.woodMembers.Clear();
         s.goldBolts?.Clear();
         s.blueBolts?.Clear();
         s.greenBolts?.Clear();

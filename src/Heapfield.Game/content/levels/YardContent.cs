@@ -10,8 +10,44 @@ public static class YardContent
     /// <summary>The day's tiles, read strictly.</summary>
     public static List<TileEntry> Tiles(DayEntry day, string file, int dayIndex) => ReadAll<TileEntry>(day.tiles, file, $"days[{dayIndex}].tiles");
 
-    /// <summary>The day's junk, read strictly.</summary>
-    public static List<JunkEntry> Junk(DayEntry day, string file, int dayIndex) => ReadAll<JunkEntry>(day.junk, file, $"days[{dayIndex}].junk");
+    /// <summary>The day's junk, read strictly. Days hold a thousand items or more, so they are read by hand rather than through the serializer.</summary>
+    public static List<JunkEntry> Junk(DayEntry day, string file, int dayIndex)
+    {
+        var list = new List<JunkEntry>(day.junk.Count);
+        for (int i = 0; i < day.junk.Count; i++) list.Add(ReadJunk(day.junk[i], file, $"days[{dayIndex}].junk[{i}]"));
+        return list;
+    }
+
+    private static JunkEntry ReadJunk(JsonElement e, string file, string entry)
+    {
+        ContentException Bad(string detail) => new(file, entry, "json", detail);
+        if (e.ValueKind != JsonValueKind.Object) throw Bad("an entry must be an object");
+        var j = new JunkEntry();
+        bool kind = false, id = false, position = false;
+        foreach (var p in e.EnumerateObject())
+        {
+            var v = p.Value;
+            switch (p.Name)
+            {
+                case "kind" when v.ValueKind == JsonValueKind.String: j.kind = v.GetString()!; kind = true; break;
+                case "id" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n): j.id = n; id = true; break;
+                case "position" when v.ValueKind == JsonValueKind.Array:
+                    var xs = new float[v.GetArrayLength()];
+                    int k = 0;
+                    foreach (var x in v.EnumerateArray())
+                        xs[k++] = x.ValueKind == JsonValueKind.Number ? x.GetSingle() : throw Bad("position holds numbers only");
+                    j.position = xs;
+                    position = true;
+                    break;
+                case "yaw" when v.ValueKind == JsonValueKind.Number: j.yaw = v.GetSingle(); break;
+                case "pieces" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var c): j.pieces = c; break;
+                case "kind" or "id" or "position" or "yaw" or "pieces": throw Bad($"'{p.Name}' has the wrong type");
+                default: throw Bad($"unknown member '{p.Name}'");
+            }
+        }
+        if (!kind || !id || !position) throw Bad("an item needs kind, id and position");
+        return j;
+    }
 
     private static List<T> ReadAll<T>(List<JsonElement> items, string file, string field)
     {

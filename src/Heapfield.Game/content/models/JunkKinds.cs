@@ -29,9 +29,11 @@ public sealed record JunkKind(string Name, JunkLine Line, int Id, float Weight, 
 {
     public const int PaletteSize = 10;
 
-    /// <summary>Palette coordinates of the scrap cells (cell centres, 0..1).</summary>
+    private List<Vector2>? _coords;
+
+    /// <summary>Palette coordinates of the scrap cells (cell centres, 0..1); one shared, read-only list per kind.</summary>
     public List<Vector2> ScrapColorCoords() =>
-        ScrapCells.Select(c => new Vector2((c.col + 0.5f) / PaletteSize, (c.row + 0.5f) / PaletteSize)).ToList();
+        _coords ??= ScrapCells.Select(c => new Vector2((c.col + 0.5f) / PaletteSize, (c.row + 0.5f) / PaletteSize)).ToList();
 
     public string Icon => "junk_" + Name;
 }

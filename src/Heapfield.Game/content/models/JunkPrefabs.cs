@@ -64,12 +64,15 @@ public static class JunkPrefabs
             piece.transform.localPosition = JunkModels.PieceOffset(kind.Shape, i, pieces);
             var part = piece.AddComponent<WoodJunkPart>();
             part._mainCollectable = wood;
-            var r = MeshObject.Create("Mesh", model.Mesh, material, piece.transform);
+            piece.AddComponent<MeshFilter>().sharedMesh = model.Mesh;
+            var r = piece.AddComponent<MeshRenderer>();
+            r.sharedMaterial = material;
             part.collectableData._meshRenderers.Add(r);
             wood.collectableData._meshRenderers.Add(r);
             var box = piece.AddComponent<BoxCollider>();
             box.size = model.Size;
             box.center = new Vector3(0, model.Size.Y / 2, 0);
+            box.enabled = false; // pieces are solid only once they fall loose
             part.collectableData._collider = box;
             wood._parts.Add(part);
         }
