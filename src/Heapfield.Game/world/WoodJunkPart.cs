@@ -78,8 +78,10 @@ public class WoodJunkPart : Collectable
     public void OnActivatePart(Transform triggerTransform)
     {
         GivePhysics();
-        _rigidbody!.AddForce((transform.position - triggerTransform.position) * 100f, ForceMode.Force);
         EnableRigidbody(null);
+        // Our forces change velocity at once, so the push goes after the velocity reset above
+        // (a force queued for the next step would survive that reset).
+        _rigidbody!.AddForce((transform.position - triggerTransform.position) * 100f, ForceMode.Force);
     }
 
     /// <summary>The piece falls loose with extra weight for <see cref="LooseFallDuration"/> s, then <paramref name="callback"/> runs.</summary>
