@@ -4,7 +4,7 @@ namespace Heapfield.Desktop.UI;
 
 /// <summary>
 /// Reads which code points a TrueType / OpenType font maps to glyphs (its 'cmap' table,
-/// formats 4 and 12). raylib has to be told the code points to rasterise, and the font test
+/// formats 4 and 12) and its vertical metrics. raylib has to be told the code points to rasterise, and the font test
 /// checks that every character of the string tables is covered.
 /// </summary>
 internal static class FontCmap
@@ -12,7 +12,21 @@ internal static class FontCmap
     /// <summary>The code points with a glyph, sorted, without duplicates.</summary>
     public static SortedSet<int> Read(string path) => Read(File.ReadAllBytes(path));
 
-    public static SortedSet<int> Read(ReadOnlySpan<byte> font)
+    public static SortedSet<int> Read(ReadOnlySpan<byte> font) => ReadCmap(Table(font, "cmap"u8));
+
+    /// <summary>
+    /// Units per em and the horizontal-header ascender and descender (descender negative):
+    /// raylib scales a face so that ascender − descender equals the requested size, so the
+    /// painter converts an em size to raylib's size with these.
+    /// </summary>
+    public static (int unitsPerEm, int ascender, int descender) ReadMetrics(ReadOnlySpan<byte> font)
+    {
+        var head = Table(font, "head"u8);
+        var hhea = Table(font, "hhea"u8);
+        return (U16(head, 18), (short)U16(hhea, 4), (short)U16(hhea, 6));
+    }
+
+    private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> font, ReadOnlySpan<byte> tag)
     {
         if (font.Length >= 4 && font[..4].SequenceEqual("ttcf"u8))
             throw new InvalidDataException("Font collections (.ttc) are not supported; extract a single face.");
@@ -20,9 +34,9 @@ internal static class FontCmap
         for (int i = 0; i < numTables; i++)
         {
             int rec = 12 + 16 * i;
-            if (font.Slice(rec, 4).SequenceEqual("cmap"u8)) return ReadCmap(font[(int)U32(font, rec + 8)..]);
+            if (font.Slice(rec, 4).SequenceEqual(tag)) return font[(int)U32(font, rec + 8)..];
         }
-        throw new InvalidDataException("The font has no 'cmap' table.");
+        throw new InvalidDataException($"The font has no '{System.Text.Encoding.ASCII.GetString(tag)}' table.");
     }
 
     private static SortedSet<int> ReadCmap(ReadOnlySpan<byte> cmap)

@@ -16,6 +16,7 @@ internal sealed class UiFonts : IDisposable
     public const int BaseSize = 72;
 
     private readonly Dictionary<string, RlFont> _fonts = new();
+    private readonly Dictionary<string, (float toRaylib, float ascent)> _metrics = new();
     private readonly HashSet<string> _warned = new();
     private string _dir = "";
 
@@ -35,7 +36,10 @@ internal sealed class UiFonts : IDisposable
         if (!File.Exists(path)) WarnOnce(font.name, $"UI: font file '{path}' is missing; using the built-in font for '{font.name}'.");
         else
         {
-            int[] codepoints = FontCmap.Read(path).Where(c => c >= 32).ToArray();
+            var bytes = File.ReadAllBytes(path);
+            int[] codepoints = FontCmap.Read(bytes).Where(c => c >= 32).ToArray();
+            var (upem, asc, desc) = FontCmap.ReadMetrics(bytes);
+            _metrics[font.name] = ((asc - desc) / (float)upem, asc / (float)upem);
             var f = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(f) && f.GlyphCount > 1)
             {
@@ -47,6 +51,23 @@ internal sealed class UiFonts : IDisposable
         }
         _fonts[font.name] = result;
         return result;
+    }
+
+    /// <summary>
+    /// The size to hand raylib for an em of <paramref name="emSize"/> pixels, so every face
+    /// draws its letters at the same nominal size whatever its ascender and descender.
+    /// </summary>
+    public float RaylibSize(UiFont font, float emSize)
+    {
+        Get(font);
+        return _metrics.TryGetValue(font.name, out var m) ? emSize * m.toRaylib : emSize;
+    }
+
+    /// <summary>Distance from the top of raylib's glyph box down to the baseline, for an em of <paramref name="emSize"/>.</summary>
+    public float Ascent(UiFont font, float emSize)
+    {
+        Get(font);
+        return _metrics.TryGetValue(font.name, out var m) ? emSize * m.ascent : emSize * 0.8f;
     }
 
     private void WarnOnce(string key, string message)
@@ -69,7 +90,8 @@ internal sealed class RaylibTextMeasurer(UiFonts fonts) : ITextMeasurer
     public float MeasureWidth(ReadOnlySpan<char> text, UiFont font, float fontSize)
     {
         if (text.IsEmpty) return 0;
-        return Raylib.MeasureTextEx(fonts.Get(font), text.ToString(), fontSize, Spacing(fontSize)).X;
+        float size = fonts.RaylibSize(font, fontSize);
+        return Raylib.MeasureTextEx(fonts.Get(font), text.ToString(), size, Spacing(size)).X;
     }
 
     public float LineHeight(UiFont font, float fontSize) => 1.2f * fontSize;

@@ -285,10 +285,11 @@ public sealed class UiPainter : IFramePainter, IDisposable
             var p0 = Edge(a0); var p1 = Edge(a1);
             // raylib's batch wants counter-clockwise triangles on screen (y down).
             var s0 = ToScreen(item, p0); var s1 = ToScreen(item, p1);
+            // With y down, a negative cross product is a counter-clockwise turn on screen.
             bool ccw = (s0.X - cs.X) * (s1.Y - cs.Y) - (s0.Y - cs.Y) * (s1.X - cs.X) < 0;
             Vertex(cs, cuv);
-            if (ccw) { Vertex(s1, Uv(p1)); Vertex(s0, Uv(p0)); }
-            else { Vertex(s0, Uv(p0)); Vertex(s1, Uv(p1)); }
+            if (ccw) { Vertex(s0, Uv(p0)); Vertex(s1, Uv(p1)); }
+            else { Vertex(s1, Uv(p1)); Vertex(s0, Uv(p0)); }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -341,17 +342,18 @@ public sealed class UiPainter : IFramePainter, IDisposable
             float maxSize = 0;
             foreach (var run in line.runs) maxSize = MathF.Max(maxSize, run.size);
             if (maxSize <= 0) continue;
-            // Share one baseline across sizes: the em box of the largest run is centred in the line.
-            float baseline = line.y + (line.height - 1.2f * maxSize) * 0.5f + 0.1f * maxSize + 0.8f * maxSize;
+            // One baseline per line, placed so the letters of the largest run sit visually centred
+            // (capitals and ideographs both centre about 0.36 em above the baseline).
+            float baseline = line.y + line.height * 0.5f + 0.36f * maxSize;
             foreach (var run in line.runs)
             {
                 if (run.text.Length == 0 || run.text.All(char.IsWhiteSpace)) continue;
-                float top = baseline - 0.8f * run.size - 0.1f * run.size;
+                float top = baseline - _fonts.Ascent(text.font, run.size);
                 var local = new Vector2(rect.xMin + line.x + run.x, rect.yMax - top) + offset;
                 var pos = ToScreen(item, local);
                 var c = color;
                 if (!forceColor && run.color is { } rc) c = Rl(rc, runAlpha);
-                float px = run.size * scale;
+                float px = _fonts.RaylibSize(text.font, run.size * scale);
                 Raylib.DrawTextPro(font, run.text, pos, Vector2.Zero, rotation, px, RaylibTextMeasurer.Spacing(px), c);
             }
         }
