@@ -1,10 +1,43 @@
+using System.Globalization;
+
 namespace Heapfield.Bench;
 
+/// <summary>
+/// Runs every benchmark and prints one table: what was measured, the median, the target and
+/// whether it met it. `--only WORD` runs the rows whose name contains WORD. Exit code 1 when
+/// a row misses its target, so the table can gate a change.
+/// </summary>
 public static class Program
 {
+    private sealed record Row(string Name, string Unit, double Target, Func<double> Measure);
+
+    private static IEnumerable<Row> Rows() =>
+    [
+        new("Headless frame: 5,000 behaviours, 2,000 tweens, 500 routines", "ms", FrameBench.TargetMedianMs, () => FrameBench.MedianFrameMs()),
+        new("Physics step: 3,000 static items, kinematic trigger sweep, 50 tumbling bodies", "ms", 0.6, () => PhysicsBench.MeasureStepMedianMs()),
+        new("Prefs: one Set + Save", "ms", 2.0, () => PrefsBench.SetAndSaveMs()),
+        new("Prefs: save 10,000 keys", "ms", 100.0, () => PrefsBench.Save10kKeysMs()),
+        new("Prefs: open a store of 10,000 keys", "ms", 50.0, () => PrefsBench.Open10kKeysMs()),
+    ];
+
     public static int Main(string[] args)
     {
-        System.Console.WriteLine("No benchmarks yet.");
-        return 0;
+        string? only = args.Length >= 2 && args[0] == "--only" ? args[1] : null;
+        var rows = Rows().Where(r => only is null || r.Name.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
+        int nameWidth = Math.Max(20, rows.Count == 0 ? 20 : rows.Max(r => r.Name.Length));
+        Console.WriteLine($"{"Benchmark".PadRight(nameWidth)}  {"median",10}  {"target",12}  result");
+        Console.WriteLine(new string('-', nameWidth + 36));
+        int missed = 0;
+        foreach (var row in rows)
+        {
+            double value = row.Measure();
+            bool ok = value <= row.Target;
+            if (!ok) missed++;
+            Console.WriteLine($"{row.Name.PadRight(nameWidth)}  {Format(value, row.Unit),10}  {"≤ " + Format(row.Target, row.Unit),12}  {(ok ? "ok" : "MISSED")}");
+        }
+        return missed == 0 ? 0 : 1;
     }
+
+    private static string Format(double v, string unit) =>
+        unit == "x" ? v.ToString("0.00", CultureInfo.InvariantCulture) + "×" : v.ToString("0.000", CultureInfo.InvariantCulture) + " " + unit;
 }

@@ -1,10 +1,74 @@
+using System.Text.Json;
+using Heapfield.Game;
+
 namespace Heapfield.LevelTool;
 
+/// <summary>
+/// Design-time tool for the content files.
+///   validate [--assets DIR]                      check every shipped file; exit 1 at the first broken one
+///   new-location NAME DAYS [--assets DIR]        write a location skeleton of DAYS days and add it to the campaign
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        System.Console.WriteLine("usage: Heapfield.LevelTool validate");
-        return args.Length == 0 ? 2 : 0;
+        try
+        {
+            string assets = Option(args, "--assets") ?? AssetLocator.Find();
+            var rest = args.Where((a, i) => a != "--assets" && (i == 0 || args[i - 1] != "--assets")).ToArray();
+            switch (rest.FirstOrDefault())
+            {
+                case "validate": return Validate(assets);
+                case "new-location" when rest.Length == 3 && int.TryParse(rest[2], out int days): return NewLocation(assets, rest[1], days);
+                default:
+                    Console.Error.WriteLine("usage: Heapfield.LevelTool validate | new-location NAME DAYS  [--assets DIR]");
+                    return 2;
+            }
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    private static int Validate(string assets)
+    {
+        var content = ContentLoader.Load(assets);
+        int files = 1;
+        foreach (var file in ContentLoader.AllFiles(assets))
+        {
+            ContentLoader.CheckFile(file, assets);
+            files++;
+        }
+        Console.WriteLine($"content ok: {content.Locations.Count} locations ({content.Locations.Sum(l => l.days.Count)} days), {content.Environments.Count} environments, {files - 1} files");
+        return 0;
+    }
+
+    private static int NewLocation(string assets, string name, int days)
+    {
+        var path = Path.Combine(assets, "levels", name + ".json");
+        if (File.Exists(path))
+        {
+            Console.Error.WriteLine($"{path} exists already");
+            return 1;
+        }
+        var location = new LocationFile { format = ContentLoader.CurrentFormat, name = name, icon = "location_" + name.ToLowerInvariant() };
+        location.cameraAnimStartPoint.position = [0, 0, -24];
+        for (int i = 0; i < Math.Max(1, days); i++)
+            location.days.Add(new DayEntry { parking = { new ParkingEntry { driver = DriverType.Crane, state = PData.State.Default } } });
+        File.WriteAllText(path, JsonSerializer.Serialize(location, ContentLoader.Json) + "\n");
+
+        var campaignPath = Path.Combine(assets, "levels", ContentLoader.CampaignFileName);
+        var campaign = ContentLoader.Read<CampaignFile>(campaignPath, campaignPath);
+        campaign.locations.Add(name);
+        File.WriteAllText(campaignPath, JsonSerializer.Serialize(campaign, ContentLoader.Json) + "\n");
+        return Validate(assets);
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

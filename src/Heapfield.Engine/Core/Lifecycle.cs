@@ -69,6 +69,11 @@ internal static class Lifecycle
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is IActivationListener listener)
+            {
+                listener.HierarchyActivationChanged(active);
+                continue;
+            }
             if (components[i] is not Behaviour b || b.IsDestroyed) continue;
             if (active)
             {
@@ -97,4 +102,10 @@ internal static class Lifecycle
         if (stopRoutines) b.StopAllCoroutines();
         b.OnDisable();
     }
+}
+
+/// <summary>Non-behaviour components that follow their object's activation in the hierarchy (colliders, bodies).</summary>
+internal interface IActivationListener
+{
+    void HierarchyActivationChanged(bool active);
 }

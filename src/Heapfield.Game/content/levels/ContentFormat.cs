@@ -1,0 +1,89 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Heapfield.Game;
+
+// The shapes of the content files. Each file carries "format"; new fields are added as
+// optional members so that files written for an older format keep loading unchanged.
+
+/// <summary>assets/levels/campaign.json: the playing order of locations and environments.</summary>
+public sealed class CampaignFile
+{
+    [JsonRequired] public int format { get; set; }
+    [JsonRequired] public List<string> locations { get; set; } = new();
+    [JsonRequired] public List<string> environments { get; set; } = new();
+    public MigrationEntry? migration { get; set; }
+}
+
+/// <summary>Where the one-time move of older saves puts the player, and from which running day on.</summary>
+public sealed class MigrationEntry
+{
+    public int newLoc { get; set; }
+    public int newDay { get; set; }
+    public int scenarioLevel { get; set; } = int.MaxValue;
+}
+
+/// <summary>assets/levels/&lt;name&gt;.json: one location and its days.</summary>
+public sealed class LocationFile
+{
+    [JsonRequired] public int format { get; set; }
+    [JsonRequired] public string name { get; set; } = "";
+    public string? icon { get; set; }
+    public PointEntry cameraAnimStartPoint { get; set; } = new();
+    [JsonRequired] public List<DayEntry> days { get; set; } = new();
+}
+
+/// <summary>A position in metres and a heading (yaw) in degrees.</summary>
+public sealed class PointEntry
+{
+    public float[] position { get; set; } = [0, 0, 0];
+    public float yaw { get; set; }
+}
+
+/// <summary>
+/// One day of a location. The containers other parts of the game lay out (tiles, junk,
+/// tasks, tutorial points, power-up boxes, railway) are kept as written until their own
+/// readers take them over.
+/// </summary>
+public sealed class DayEntry
+{
+    public List<ParkingEntry> parking { get; set; } = new();
+    public List<JsonElement> tiles { get; set; } = new();
+    public List<JsonElement> junk { get; set; } = new();
+    public List<JsonElement> tasks { get; set; } = new();
+    public List<JsonElement> tutorial { get; set; } = new();
+    public List<JsonElement> powerUpBoxes { get; set; } = new();
+    public JsonElement? railway { get; set; }
+}
+
+/// <summary>A driver present on the day and how it starts.</summary>
+public sealed class ParkingEntry
+{
+    [JsonRequired] public DriverType driver { get; set; }
+    [JsonRequired] public PData.State state { get; set; }
+}
+
+/// <summary>assets/environments/&lt;name&gt;DataContainer.json: one environment theme.</summary>
+public sealed class EnvironmentFile
+{
+    [JsonRequired] public int format { get; set; }
+    [JsonRequired] public string name { get; set; } = "";
+    public string? icon { get; set; }
+    public GroundParticleType groundParticle { get; set; } = GroundParticleType.None;
+    [JsonRequired] public MaterialEntry groundMaterial { get; set; } = new();
+    [JsonRequired] public MaterialEntry groundMaterialUnderConstruction { get; set; } = new();
+    [JsonRequired] public MaterialEntry groundMaterialEnvironment { get; set; } = new();
+    [JsonRequired] public MaterialEntry parkingGroundMaterial { get; set; } = new();
+    public List<string> environmentDecors { get; set; } = new();
+    public List<string> underConstructionDecors { get; set; } = new();
+    public string? weather { get; set; }
+    public string? parkingFrame { get; set; }
+}
+
+/// <summary>A material by shader and colours ("#RRGGBB" or "#RRGGBBAA").</summary>
+public sealed class MaterialEntry
+{
+    public string shader { get; set; } = "Ground";
+    [JsonRequired] public string color { get; set; } = "";
+    public string? accent { get; set; }
+}

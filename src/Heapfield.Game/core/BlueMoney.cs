@@ -1,0 +1,6 @@
+namespace Heapfield.Game;
+
+/// <summary>The blue bolts currency.</summary>
+public sealed class BlueMoney : Currency
+{
+}

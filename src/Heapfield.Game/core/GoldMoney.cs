@@ -1,0 +1,6 @@
+namespace Heapfield.Game;
+
+/// <summary>The gold bolts currency.</summary>
+public sealed class GoldMoney : Currency
+{
+}

@@ -1,0 +1,6 @@
+namespace Heapfield.Game;
+
+/// <summary>The green bolts currency.</summary>
+public sealed class GreenMoney : Currency
+{
+}

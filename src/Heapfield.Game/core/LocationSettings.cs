@@ -1,0 +1,53 @@
+using Heapfield.Engine;
+
+namespace Heapfield.Game;
+
+/// <summary>Root of a location scene: its days, their parking layouts, tasks and tutorial steps; activates one day.</summary>
+public sealed class LocationSettings : Behaviour
+{
+    /// <summary>Frames between activating a day and sorting its junk, so every item has registered.</summary>
+    public const int SortDelayFrames = 20;
+
+    public List<GameObject> days = new();
+    public List<ParkingData> _parkingDatas = new();
+    public List<DailyTaskData> _dailyTaskDataList = new();
+    public GroundController? _groundController;
+    public Transform? _cameraAnimStartPoint;
+    public List<TutorPointGroup> _tutorPointGroups = new();
+
+    public int DaysCount => days.Count;
+    public GroundController? GroundController => _groundController;
+    public Transform? CameraAnimStartPoint => _cameraAnimStartPoint;
+
+    public bool IsDayAvailable(int index) => index < DaysCount;
+
+    public void ActivateDay(int index, bool firstLoad, LocationEnvironmentData? environmentData)
+    {
+        _groundController?.Init(environmentData);
+        if (environmentData is not null)
+        {
+            Player.Instance.EnableParticle(environmentData.groundParticleType);
+            if (environmentData.WeatherParticle is not null)
+            {
+                var weather = Instantiate(environmentData.WeatherParticle, transform);
+                var follower = weather.GetComponent<WeatherParticle>() ?? weather.AddComponent<WeatherParticle>();
+                follower.Follow(GameCamera.Instance.transform);
+            }
+        }
+        for (int i = 0; i < days.Count; i++) days[i].SetActive(i == index);
+        if (firstLoad) _groundController?.FirstLoad(index);
+        AdaptiveGraphics.UpdateSceneWithShadowSettings();
+        Utility.Wait(SortDelayFrames, () => AfterItemsRegistered(index));
+        _groundController?.HideIndicators();
+        if (index >= 0 && index < _tutorPointGroups.Count)
+            TutorController.Instance.AddTask(_tutorPointGroups[index].GetNotPassedTutorPoints());
+    }
+
+    private void AfterItemsRegistered(int index)
+    {
+        if (!this) return;
+        JunkSorter.Sort();
+        if (index >= 0 && index < _parkingDatas.Count) Player.Instance.InitDrivers(_parkingDatas[index]);
+        if (index >= 0 && index < _dailyTaskDataList.Count) TaskManager.Instance.Init(_dailyTaskDataList[index].GetTasks());
+    }
+}

@@ -1,0 +1,20 @@
+using System.Text.Json;
+using Heapfield.Engine;
+
+namespace Heapfield.Game;
+
+/// <summary>The day's tasks.</summary>
+public sealed class TaskManager : Singleton<TaskManager>
+{
+    internal int InitCount { get; private set; }
+
+    public void Init(List<JsonElement> taskList) => InitCount++;
+
+    public void EnableTaskPanel(bool enable) { }
+
+    public void ResetDailyTasksProgress() { }
+
+    public void CleanUp() { }
+
+    public void CheckMoneySpendTask(int money) { }
+}

@@ -1,0 +1,11 @@
+using Heapfield.Engine;
+
+namespace Heapfield.Game;
+
+/// <summary>Parking lots, shredder placement and unlock-day displays.</summary>
+public sealed class Parking : Singleton<Parking>
+{
+    public void OnNext() { }
+
+    public void OnLoadLevel() { }
+}

@@ -1,0 +1,23 @@
+using Heapfield.Engine;
+
+namespace Heapfield.Game;
+
+/// <summary>Owner of the drivers and of the capacity, speed and radius coefficients.</summary>
+public sealed class Player : Singleton<Player>
+{
+    /// <summary>The parking layout the drivers were last set up from.</summary>
+    internal ParkingData? LastParkingData { get; private set; }
+    internal GroundParticleType GroundParticle { get; private set; } = GroundParticleType.None;
+
+    public void InitDrivers(ParkingData parkingData) => LastParkingData = parkingData;
+
+    public void EnableParticle(GroundParticleType particleType) => GroundParticle = particleType;
+
+    public void OnNextButton() { }
+
+    public void DoubleCapacityReward(bool enable, float coefficient) { }
+
+    public void VehicleSpeedBooster(bool enable, float percent) { }
+
+    public void TriggerBooster(bool enable, float percent) { }
+}

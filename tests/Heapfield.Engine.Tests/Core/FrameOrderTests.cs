@@ -1,0 +1,82 @@
+using System.Collections;
+using Heapfield.Engine;
+
+namespace Heapfield.Engine.Tests.Core;
+
+public class FrameOrderTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void Start()
+        {
+            Calls.Add("Start");
+            StartCoroutine(Frames());
+            StartCoroutine(EndOfFrame());
+        }
+        protected internal override void FixedUpdate() => Calls.Add("FixedUpdate");
+        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+
+        private IEnumerator Frames()
+        {
+            while (true) { yield return null; Calls.Add("Routine"); }
+        }
+
+        private IEnumerator EndOfFrame()
+        {
+            while (true) { yield return new WaitForEndOfFrame(); Calls.Add("EndOfFrame"); }
+        }
+    }
+
+    [Fact]
+    public void One_frame_runs_its_phases_in_the_fixed_order()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var rec = new GameObject("r").AddComponent<Recorder>();
+        host.RunFrame();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate", "EndOfFrame" }, rec.Calls);
+
+        rec.Calls.Clear();
+        bool rendered = false;
+        FrameLoop.RunFrame(host.Context, 0.02f, 0.02f, () => { rendered = true; rec.Calls.Add("Render"); });
+        Assert.True(rendered);
+        // FixedUpdate only runs after Start, so the first frame had none.
+        Assert.Equal(new[] { "FixedUpdate", "Update", "Routine", "LateUpdate", "Render", "EndOfFrame" }, rec.Calls);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 10)]
+    [InlineData(0.01f, 5)]
+    [InlineData(0.05f, 25)]
+    public void Fixed_steps_follow_the_accumulated_frame_time(float dt, int stepsInTenFrames)
+    {
+        using var host = new HeadlessHost(frameTime: dt);
+        var counter = new GameObject("c").AddComponent<FixedCounter>();
+        host.RunFrame(); // Start runs here; this frame's fixed steps came before it
+        counter.Count = 0;
+        host.RunFrames(10);
+        Assert.Equal(stepsInTenFrames, counter.Count);
+    }
+
+    private sealed class FixedCounter : Behaviour
+    {
+        public int Count;
+        protected internal override void FixedUpdate() => Count++;
+    }
+
+    [Fact]
+    public void Frame_count_and_time_advance_once_per_frame()
+    {
+        using var host = new HeadlessHost();
+        host.RunFrames(60);
+        Assert.Equal(60, Time.frameCount);
+        Assert.Equal(1f, Time.time, 4);
+        Time.timeScale = 0.5f;
+        host.RunFrame();
+        Assert.Equal(1f / 120f, Time.deltaTime, 6);
+        Assert.Equal(1f / 60f, Time.unscaledDeltaTime, 6);
+    }
+}
