@@ -94,6 +94,27 @@ public class ButtonAndTriggerTests
     }
 
     [Fact]
+    public void Enter_and_exit_follow_the_finger_and_a_cancelled_touch_releases_without_a_click()
+    {
+        using var s = new UiTestScene();
+        var trigger = UiTestScene.Box(s.PixelCanvas(), "T", 100, 100, 100, 100).gameObject.AddComponent<EventTrigger>();
+        var log = new List<string>();
+        foreach (var type in Enum.GetValues<EventTriggerType>()) trigger.AddListener(type, () => log.Add(type.ToString()));
+
+        s.Host.TouchDown(new Vector2(150, 150));
+        s.Host.RunFrame();
+        s.Host.TouchMove(new Vector2(400, 150));
+        s.Host.RunFrame();
+        s.Host.TouchMove(new Vector2(160, 150));
+        s.Host.RunFrame();
+        s.Ctx.Input.BeginFrame();                     // the host reports the finger as cancelled (e.g. the window lost focus)
+        s.Ctx.Input.AddTouch(new Touch { fingerId = 0, position = new Vector2(160, 150), phase = TouchPhase.Canceled });
+        UIEventSystem.current.Process();
+
+        Assert.Equal(["PointerEnter", "PointerDown", "PointerExit", "PointerEnter", "PointerExit", "PointerUp"], log);
+    }
+
+    [Fact]
     public void A_disabled_trigger_hears_nothing_but_still_keeps_the_touch_from_the_game()
     {
         using var s = new UiTestScene();
