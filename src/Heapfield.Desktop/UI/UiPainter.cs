@@ -210,9 +210,28 @@ public sealed class UiPainter : IFramePainter, IDisposable
             Rounded(r, radius, Rl(img.EffectiveOutlineColor, alpha));
             float bottom = o * 1.6f;
             var inner = new Rectangle(r.X + o, r.Y + o, r.Width - 2 * o, r.Height - o - bottom);
-            if (inner.Width > 0 && inner.Height > 0) Rounded(inner, MathF.Max(0, radius - o), Rl(color, alpha));
+            if (inner.Width > 0 && inner.Height > 0)
+            {
+                Rounded(inner, MathF.Max(0, radius - o), Rl(color, alpha));
+                Gloss(inner, MathF.Max(0, radius - o), color, alpha);
+            }
         }
-        else Rounded(r, radius, Rl(color, alpha));
+        else
+        {
+            Rounded(r, radius, Rl(color, alpha));
+            if (radius > 0) Gloss(r, radius, color, alpha);
+        }
+    }
+
+    /// <summary>A faint lighter band over the upper part of small faces (buttons, pills, badges), so they read as raised plastic.</summary>
+    private static void Gloss(Rectangle face, float radius, UiColor color, float alpha)
+    {
+        if (face.Height > 140f || radius < face.Height * 0.25f) return;
+        float inset = MathF.Min(face.Width, face.Height) * 0.08f;
+        var band = new Rectangle(face.X + inset, face.Y + inset * 0.6f, face.Width - 2 * inset, face.Height * 0.42f);
+        if (band.Width <= 0 || band.Height <= 0) return;
+        var light = UiColor.Lerp(color, UiColor.white, 0.5f);
+        Rounded(band, band.Height * 0.5f, Rl(light.WithAlpha(0.18f * color.a), alpha));
     }
 
     private static void Rounded(Rectangle r, float radius, RlColor c)

@@ -133,6 +133,24 @@ public sealed class RectTransform : Component, IAnchoredTarget
         return m;
     }
 
+    /// <summary>
+    /// The pivot's position in canvas space (canvas units, bottom-left origin). Setting it moves
+    /// <see cref="anchoredPosition"/> so the pivot lands there — e.g. to re-parent an element
+    /// without it jumping: read it, change the parent, write it back.
+    /// </summary>
+    public Vector2 canvasPosition
+    {
+        get => Vector2.Transform(Vector2.Zero, LocalToCanvasMatrix());
+        set
+        {
+            var p = parentRect;
+            if (p is null || IsScreenRoot(out _)) { anchoredPosition = value; return; }
+            if (!Matrix3x2.Invert(p.LocalToCanvasMatrix(), out var inv)) return;
+            var inParent = Vector2.Transform(value, inv);
+            anchoredPosition += inParent - LocalPivotPosition();
+        }
+    }
+
     /// <summary>The four corners in canvas space: lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetCanvasCorners(Span<Vector2> corners)
     {
