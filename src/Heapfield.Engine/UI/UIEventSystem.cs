@@ -156,6 +156,8 @@ public sealed class UIEventSystem
     {
         if (p.consumed) _consumed.Add(p.data.pointerId);
         p.data.position = position;
+        // A finger that went down on no graphic (the joystick's drag) has nothing to enter or leave: skip the walk.
+        if (p.data.pressedGraphic is null) return;
         var hit = Raycast(position);
         p.data.pointerEnter = hit?.gameObject;
         Hover(p, hit is { interactable: true } ? hit.Value.gameObject : null);
