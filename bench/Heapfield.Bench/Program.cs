@@ -9,7 +9,7 @@ namespace Heapfield.Bench;
 /// </summary>
 public static class Program
 {
-    private sealed record Row(string Name, string Unit, double Target, Func<double> Measure);
+    private sealed record Row(string Name, string Unit, double Target, Func<double?> Measure);
 
     private static IEnumerable<Row> Rows() =>
     [
@@ -18,6 +18,7 @@ public static class Program
         new("Prefs: one Set + Save", "ms", 2.0, () => PrefsBench.SetAndSaveMs()),
         new("Prefs: save 10,000 keys", "ms", 100.0, () => PrefsBench.Save10kKeysMs()),
         new("Prefs: open a store of 10,000 keys", "ms", 50.0, () => PrefsBench.Open10kKeysMs()),
+        new("Window: 3,000 junk meshes + 200 panels, our frame ÷ raw raylib frame (needs a display)", "x", 1.3, () => RenderBench.Run()?.Ratio),
     ];
 
     public static int Main(string[] args)
@@ -30,7 +31,12 @@ public static class Program
         int missed = 0;
         foreach (var row in rows)
         {
-            double value = row.Measure();
+            double? measured = row.Measure();
+            if (measured is not double value)
+            {
+                Console.WriteLine($"{row.Name.PadRight(nameWidth)}  {"-",10}  {"≤ " + Format(row.Target, row.Unit),12}  skipped (no display; run under xvfb-run)");
+                continue;
+            }
             bool ok = value <= row.Target;
             if (!ok) missed++;
             Console.WriteLine($"{row.Name.PadRight(nameWidth)}  {Format(value, row.Unit),10}  {"≤ " + Format(row.Target, row.Unit),12}  {(ok ? "ok" : "MISSED")}");
