@@ -37,7 +37,7 @@ internal sealed class UiFonts : IDisposable
         else
         {
             var bytes = File.ReadAllBytes(path);
-            int[] codepoints = FontCmap.Read(bytes).Where(c => c >= 32).ToArray();
+            int[] codepoints = FontCmap.Read(bytes).Where(Wanted).ToArray();
             var (upem, asc, desc) = FontCmap.ReadMetrics(bytes);
             _metrics[font.name] = ((asc - desc) / (float)upem, asc / (float)upem);
             var f = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
@@ -52,6 +52,13 @@ internal sealed class UiFonts : IDisposable
         _fonts[font.name] = result;
         return result;
     }
+
+    /// <summary>
+    /// Code points worth rasterising. Latin Extended-A/B and Vietnamese (U+0100–024F,
+    /// U+1E00–1EFF) serve none of the game's languages, and several of their stacked accents
+    /// overflow the em box, which raylib warns about glyph by glyph.
+    /// </summary>
+    private static bool Wanted(int c) => c >= 32 && c is < 0x0100 or > 0x024F && c is < 0x1E00 or > 0x1EFF;
 
     /// <summary>
     /// The size to hand raylib for an em of <paramref name="emSize"/> pixels, so every face
