@@ -17,7 +17,7 @@ internal static class ShowcaseScene
 
     private static void Build()
     {
-        ShowcaseKit.Environment(new Vector3(2, 17, -20), new Vector3(2, 0, 5));
+        ShowcaseKit.Environment(new Vector3(-7, 19, -22), new Vector3(-7, 0, 4));
         var motion = new GameObject("Showcase Motion").AddComponent<ShowcaseMotion>();
 
         BuildJunkPile(motion);
@@ -30,6 +30,7 @@ internal static class ShowcaseScene
         BuildGhostAndBlob(motion);
         BuildDecor();
         BuildInstancedCrates();
+        ShowcaseLanguagePanel.Build();
     }
 
     private static void BuildJunkPile(ShowcaseMotion motion)
