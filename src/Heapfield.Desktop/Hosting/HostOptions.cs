@@ -1,0 +1,21 @@
+namespace Heapfield.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record HostOptions
+{
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string? Language { get; init; }
+    public int? Seed { get; init; }
+    public bool Cheat { get; init; }
+    /// <summary>Picture to save after <see cref="Frames"/> frames; the program then exits.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Frames to run before exiting (with or without a screenshot); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    public bool PrintPrefs { get; init; }
+    public string? Scene { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Help { get; init; }
+}

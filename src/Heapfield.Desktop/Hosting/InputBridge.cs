@@ -1,0 +1,60 @@
+using System.Numerics;
+using Heapfield.Engine;
+using Raylib_cs;
+
+namespace Heapfield.Desktop.Hosting;
+
+/// <summary>
+/// Fills the engine's input from raylib each frame. The left mouse button is finger 0;
+/// holding Ctrl with 3 or 5 puts that many fingers down around the cursor (the multi-finger
+/// cheat gestures of a phone). Positions are pixels from the bottom-left corner.
+/// </summary>
+internal sealed class InputBridge
+{
+    /// <summary>Spacing of the fake extra fingers, in pixels.</summary>
+    public const float FakeFingerSpacing = 40f;
+
+    private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
+    private readonly FingerTracker _fingers = new();
+    private readonly Dictionary<int, Vector2> _down = new();
+
+    public void Fill(InputState input)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        input.BeginFrame();
+        input.ScreenSize = new Vector2(w, h);
+        var m = Raylib.GetMousePosition();
+        var mouse = new Vector2(m.X, h - m.Y);
+        input.MousePosition = mouse;
+
+        foreach (var (code, key) in Keys) input.SetKey(code, Raylib.IsKeyDown(key));
+
+        _down.Clear();
+        int fake = FakeFingerCount(Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+            Raylib.IsKeyDown(KeyboardKey.Three) || Raylib.IsKeyDown(KeyboardKey.Kp3),
+            Raylib.IsKeyDown(KeyboardKey.Five) || Raylib.IsKeyDown(KeyboardKey.Kp5));
+        if (fake > 0)
+            for (int i = 0; i < fake; i++) _down[i] = mouse + new Vector2((i - (fake - 1) / 2f) * FakeFingerSpacing, 0);
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+            _down[0] = mouse;
+        input.SetTouches(_fingers.Update(_down));
+    }
+
+    /// <summary>How many fingers the keyboard fakes: 5 or 3 while Ctrl is held with that digit, else none.</summary>
+    public static int FakeFingerCount(bool ctrl, bool three, bool five) => !ctrl ? 0 : five ? 5 : three ? 3 : 0;
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.LeftShift, KeyboardKey.LeftShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.LeftAlt, KeyboardKey.LeftAlt),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down), (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+        };
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        return list.ToArray();
+    }
+}

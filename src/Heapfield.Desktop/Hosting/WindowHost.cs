@@ -1,0 +1,240 @@
+using Heapfield.Desktop.Rendering;
+using Heapfield.Desktop.Scenes;
+using Heapfield.Engine;
+using Raylib_cs;
+
+namespace Heapfield.Desktop.Hosting;
+
+/// <summary>
+/// The desktop window: opens it, installs the game into a fresh context, and runs the frame
+/// loop with measured time, raylib input, the 3D renderer, the painters and the audio backend.
+/// </summary>
+public sealed class WindowHost
+{
+    public const string Title = "Heapfield";
+    public const string NoDisplayMessage = "Heapfield needs a graphical session: run it on an X11 or Wayland desktop, or under a virtual display such as Xvfb (xvfb-run).";
+
+    private readonly HostOptions _options;
+    private readonly Action<EngineContext>? _install;
+    private readonly DebugOverlay _overlay = new();
+    private StreamWriter? _logFile;
+
+    /// <param name="install">Installs the game (registers and loads its scenes); null shows a placeholder scene.</param>
+    public WindowHost(HostOptions options, Action<EngineContext>? install = null)
+    {
+        _options = options;
+        _install = install;
+    }
+
+    /// <summary>Screen-space painters drawn after the 3D pass, in order (the interface painter goes here).</summary>
+    public List<IFramePainter> Painters { get; } = new();
+
+    /// <summary>Plays the audio model; synced after every frame and disposed at exit.</summary>
+    public IAudioBackend? Audio { get; set; }
+
+    /// <summary>Creates the audio backend once the window exists (devices may need it); overrides <see cref="Audio"/>.</summary>
+    public Func<EngineContext, IAudioBackend>? AudioFactory { get; set; }
+
+    /// <summary>Frame-time clamp in seconds: a long stall never becomes a huge step.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    public static bool HasDisplay()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Runs until the window closes or the requested frames are done; returns the process exit code.</summary>
+    public int Run()
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 2;
+        }
+        string dataDir = DataFolder.Resolve(_options.DataDir);
+        bool scripted = _options.Frames is not null;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 2;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(scripted ? 0 : 60);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var ctx = new EngineContext().MakeCurrent();
+        OpenLog(ctx, dataDir);
+        SceneRenderer? renderer = null;
+        int exitCode = 0;
+        try
+        {
+            if (_options.Seed is int seed) ctx.Service<CosmeticRandom>().InitState(seed);
+            ctx.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ShowcaseScene.Register(ctx);
+            PlaceholderScene.Register(ctx);
+            _install?.Invoke(ctx);
+            if (_options.Scene is { } scene)
+            {
+                if (!ctx.Scenes.IsRegistered(scene))
+                {
+                    Console.Error.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", ctx.Scenes.RegisteredNames)}.");
+                    return 2;
+                }
+                ctx.Scenes.LoadScene(scene);
+            }
+            else if (_install is null) ctx.Scenes.LoadScene(PlaceholderScene.Name);
+
+            renderer = new SceneRenderer();
+            string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+            foreach (var p in Painters) p.Load(assets);
+            if (AudioFactory is not null) Audio = AudioFactory(ctx);
+            exitCode = Loop(ctx, renderer, dataDir, scripted);
+        }
+        catch (Exception ex)
+        {
+            exitCode = ShowFatal(ctx, ex, dataDir, scripted);
+        }
+        finally
+        {
+            foreach (var p in Painters) p.Unload();
+            Audio?.Dispose();
+            renderer?.Dispose();
+            ctx.Dispose();
+            _logFile?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop(EngineContext ctx, SceneRenderer renderer, string dataDir, bool scripted)
+    {
+        var input = new InputBridge();
+        bool focused = true;
+        int framesRun = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                ctx.SendApplicationQuit();
+                return 0;
+            }
+            HandleHostKeys();
+            if (!scripted)
+            {
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    ctx.SendApplicationPause(!focused);
+                }
+            }
+
+            input.Fill(ctx.Input);
+            float realDt = Raylib.GetFrameTime();
+            if (realDt <= 0f) realDt = 1f / 60f;
+            // Scripted runs step exactly so a screenshot shows the same moment on any machine.
+            float dt = scripted ? 1f / 60f : Math.Min(realDt, MaxFrameTime);
+            bool last = _options.Frames is int n && framesRun + 1 >= n;
+            string? shot = last ? _options.Screenshot : _screenshotRequested ? DataFolder.Stamped(dataDir, "screenshot", ".png") : null;
+            _screenshotRequested = false;
+            bool saved = true;
+
+            try
+            {
+                FrameLoop.RunFrame(ctx, dt, realDt, () => saved = Draw(ctx, renderer, realDt, shot));
+                Audio?.Sync(ctx, dt);
+            }
+            catch (Exception ex)
+            {
+                return ShowFatal(ctx, ex, dataDir, scripted);
+            }
+            framesRun++;
+            if (last)
+            {
+                ctx.SendApplicationQuit();
+                if (!saved) Console.Error.WriteLine($"Could not save the screenshot to {shot}.");
+                return saved ? 0 : 1;
+            }
+        }
+    }
+
+    private bool _screenshotRequested;
+
+    private void HandleHostKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
+    }
+
+    private bool Draw(EngineContext ctx, SceneRenderer renderer, float realDt, string? screenshot)
+    {
+        bool saved = true;
+        Raylib.BeginDrawing();
+        try
+        {
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            renderer.Render(ctx, w, h);
+            foreach (var p in Painters) p.Draw(ctx, w, h);
+            _overlay.Draw(ctx, renderer, realDt);
+            if (screenshot is not null) saved = SaveScreenshot(screenshot);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+        return saved;
+    }
+
+    /// <summary>Saves what has been drawn so far this frame (read back before the buffers swap).</summary>
+    internal static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, path); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private int ShowFatal(EngineContext ctx, Exception ex, string dataDir, bool scripted)
+    {
+        int frame = ctx.Time.frameCount;
+        var report = CrashReport.Write(dataDir, ex, frame, ctx.Log);
+        Console.Error.WriteLine($"Heapfield stopped at frame {frame}: {ex.GetType().Name}: {ex.Message}");
+        if (report is not null) Console.Error.WriteLine($"Details: {report}");
+        var lines = CrashReport.ScreenLines(ex, frame, report);
+        Raylib.SetTargetFPS(30);
+        do
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(40, 30, 60, 255));
+            for (int i = 0; i < lines.Length; i++)
+                Raylib.DrawText(lines[i], 40, 40 + i * 28, i == 0 ? 26 : 20, i == 0 ? Raylib_cs.Color.Gold : Raylib_cs.Color.RayWhite);
+            if (scripted && _options.Screenshot is { } shot) SaveScreenshot(shot);
+            Raylib.EndDrawing();
+        } while (!scripted && !Raylib.WindowShouldClose());
+        return 1;
+    }
+
+    private void OpenLog(EngineContext ctx, string dataDir)
+    {
+        try
+        {
+            _logFile = new StreamWriter(Path.Combine(dataDir, "heapfield.log"), append: false) { AutoFlush = true };
+            var file = _logFile;
+            ctx.Log.Sink = (level, text) => file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{level}] {text}");
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine($"Cannot write the log file in {dataDir}: {ex.Message}");
+        }
+    }
+}

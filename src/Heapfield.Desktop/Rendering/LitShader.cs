@@ -1,0 +1,149 @@
+using System.Numerics;
+using Heapfield.Engine;
+using Raylib_cs;
+using RlShader = Raylib_cs.Shader;
+
+namespace Heapfield.Desktop.Rendering;
+
+/// <summary>The lit program of one variant (plain or instanced) with its uniform locations looked up once.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public readonly RlShader Shader;
+    public Raylib_cs.Material Material;
+    private readonly int _viewProj, _lightVP, _time, _tint, _lightDir, _lightColor, _ambient, _viewPos, _fogOn, _fogColor, _fogStart, _fogEnd,
+        _shadowsOn, _shadowMap, _shadowTexel, _shadowStrength, _receive, _clipOn, _clipValue, _clipStart, _objHeight, _rimColor, _rimMax,
+        _sectionOn, _sectionSize, _sectionPos, _sectionAlpha, _pattern, _texOffset, _texScale,
+        _shakePoint, _shakeRadius, _shakeDir, _shakeMagnitude, _shakeAngle, _shakeSaw, _shakeBlender, _shakeColor;
+
+    public LitShader(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment);
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+        int L(string n) => Raylib.GetShaderLocation(Shader, n);
+        _viewProj = L("viewProj"); _lightVP = L("lightVP"); _time = L("time"); _tint = L("tint");
+        _lightDir = L("lightDir"); _lightColor = L("lightColor"); _ambient = L("ambient"); _viewPos = L("viewPos");
+        _fogOn = L("fogOn"); _fogColor = L("fogColor"); _fogStart = L("fogStart"); _fogEnd = L("fogEnd");
+        _shadowsOn = L("shadowsOn"); _shadowMap = L("shadowMap"); _shadowTexel = L("shadowTexel"); _shadowStrength = L("shadowStrength"); _receive = L("receiveShadows");
+        _clipOn = L("clipOn"); _clipValue = L("clipValue"); _clipStart = L("clipStart"); _objHeight = L("objHeight");
+        _rimColor = L("rimColor"); _rimMax = L("rimMax");
+        _sectionOn = L("sectionOn"); _sectionSize = L("sectionSize"); _sectionPos = L("sectionPos"); _sectionAlpha = L("sectionAlpha");
+        _pattern = L("pattern"); _texOffset = L("texOffset"); _texScale = L("texScale");
+        _shakePoint = L("shakePoint"); _shakeRadius = L("shakeRadius"); _shakeDir = L("shakeDir"); _shakeMagnitude = L("shakeMagnitude");
+        _shakeAngle = L("shakeAngle"); _shakeSaw = L("shakeSaw"); _shakeBlender = L("shakeBlender"); _shakeColor = L("shakeColor");
+    }
+
+    public bool IsValid => Shader.Id != 0;
+
+    /// <summary>Per-frame values: camera, light, fog, shadows.</summary>
+    public void ApplyFrame(in FrameUniforms f)
+    {
+        SetMatrix(_viewProj, f.ViewProj);
+        SetMatrix(_lightVP, f.LightViewProj);
+        Set(_time, f.Time);
+        Set(_lightDir, f.LightDirection);
+        Set(_lightColor, f.LightColor);
+        Set(_ambient, f.Ambient);
+        Set(_viewPos, f.ViewPosition);
+        Set(_fogOn, f.Fog ? 1 : 0);
+        Set(_fogColor, f.FogColor);
+        Set(_fogStart, f.FogStart);
+        Set(_fogEnd, f.FogEnd);
+        Set(_shadowsOn, f.Shadows ? 1 : 0);
+        Set(_shadowMap, ShadowMap.TextureSlot);
+        Set(_shadowTexel, f.ShadowTexel);
+        Set(_shadowStrength, f.ShadowStrength);
+    }
+
+    /// <summary>A material's properties as uniforms; unset ones fall back to the shader globals, then to "off".</summary>
+    public void ApplyMaterial(Heapfield.Engine.Material m, bool receiveShadows)
+    {
+        Set(_tint, (Vector4)m.color);
+        Set(_receive, receiveShadows ? 1 : 0);
+
+        float clip = m.GetFloat("_ObjHeight");
+        bool clipOn = m.HasFloat("_ClipValue") && clip > 0f;
+        Set(_clipOn, clipOn ? 1 : 0);
+        if (clipOn)
+        {
+            Set(_clipValue, m.GetFloat("_ClipValue"));
+            Set(_clipStart, m.HasVector("_ClipPlaneStartPos") ? m.GetVector("_ClipPlaneStartPos").Y : m.GetFloat("_ClipPlaneStartPos"));
+            Set(_objHeight, clip);
+        }
+
+        var rim = m.HasProperty("_RimColor") ? m.GetColor("_RimColor") : m.GetColor("_RimCol");
+        Set(_rimColor, (Vector4)rim);
+        Set(_rimMax, m.HasProperty("_RimMax") ? m.GetFloat("_RimMax") : rim.a > 0f ? 1f : 0f);
+
+        bool section = m.HasFloat("_OpaqueSectionSize");
+        Set(_sectionOn, section ? 1 : 0);
+        if (section)
+        {
+            Set(_sectionSize, m.GetFloat("_OpaqueSectionSize"));
+            Set(_sectionPos, m.GetFloat("_OpaqueSectionPos"));
+            Set(_sectionAlpha, m.HasFloat("_TransparentAlpha") ? m.GetFloat("_TransparentAlpha") : 0.3f);
+        }
+
+        Set(_pattern, m.mainTexture switch { "stripes" => 1, "checker" => 2, _ => 0 });
+        Set(_texOffset, m.mainTextureOffset);
+        Set(_texScale, m.mainTextureScale);
+
+        var p = m.GetVector("_ShakeGravPoint");
+        Set(_shakePoint, new Vector3(p.X, p.Y, p.Z));
+        Set(_shakeRadius, m.GetFloat("_ShakeEffectRadius"));
+        var d = m.GetVector("_ShakeEffectDir");
+        Set(_shakeDir, new Vector3(d.X, d.Y, d.Z));
+        Set(_shakeMagnitude, m.GetFloat("_ShakeGravMagnitude"));
+        Set(_shakeAngle, m.GetFloat("_ShakeEffectAngle"));
+        Set(_shakeSaw, m.GetFloat("_Saw"));
+        Set(_shakeBlender, m.GetFloat("_Blender"));
+        Set(_shakeColor, (Vector4)m.GetColor("_ShakeEffectColor"));
+    }
+
+    private void Set(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float); }
+    private void Set(int loc, int v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int); }
+    private void Set(int loc, Vector2 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec2); }
+    private void Set(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3); }
+    private void Set(int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec4); }
+    private void SetMatrix(int loc, Matrix4x4 rowVector) { if (loc >= 0) Raylib.SetShaderValueMatrix(Shader, loc, Matrix4x4.Transpose(rowVector)); }
+
+    public void Dispose()
+    {
+        if (Shader.Id != 0) Raylib.UnloadShader(Shader);
+    }
+}
+
+/// <summary>Everything the lit program needs once per frame.</summary>
+internal struct FrameUniforms
+{
+    public Matrix4x4 ViewProj, LightViewProj;
+    public float Time;
+    public Vector3 LightDirection, LightColor, Ambient, ViewPosition, FogColor;
+    public bool Fog, Shadows;
+    public float FogStart, FogEnd, ShadowTexel, ShadowStrength;
+}
+
+/// <summary>Depth-only program of one variant, for the shadow map.</summary>
+internal sealed class DepthShader : IDisposable
+{
+    public readonly RlShader Shader;
+    public Raylib_cs.Material Material;
+    private readonly int _viewProj;
+
+    public unsafe DepthShader(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex(instanced), ShaderSources.DepthFragment);
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+        _viewProj = Raylib.GetShaderLocation(Shader, "viewProj");
+    }
+
+    public void SetViewProj(Matrix4x4 rowVector) => Raylib.SetShaderValueMatrix(Shader, _viewProj, Matrix4x4.Transpose(rowVector));
+
+    public void Dispose()
+    {
+        if (Shader.Id != 0) Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,206 @@
+namespace Heapfield.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources. One lit program in two variants (per-draw model matrix, or an
+/// instanced model matrix attribute) and a depth-only program for the shadow map.
+/// </summary>
+internal static class ShaderSources
+{
+    public static string LitVertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + LitVertexBody;
+    public static string DepthVertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + DepthVertexBody;
+
+    private const string LitVertexBody = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        // A fixed slot shared by every instanced program: the mesh's vertex array keeps the
+        // per-instance attribute enabled between draws, so programs must agree where it is.
+        layout(location = 10) in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
+        uniform mat4 viewProj;
+        uniform mat4 lightVP;
+        uniform float time;
+
+        // Junk near the driven tool trembles and leans towards it.
+        uniform vec3 shakePoint;
+        uniform float shakeRadius;
+        uniform vec3 shakeDir;
+        uniform float shakeMagnitude;
+        uniform float shakeAngle;
+        uniform float shakeSaw;
+        uniform float shakeBlender;
+
+        out vec3 fragWorldPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragUv;
+        out vec4 fragLightPos;
+        out float fragShake;
+
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(mat3(model) * vertexNormal);
+            float k = 0.0;
+            if (shakeRadius > 0.0 && shakeMagnitude > 0.0)
+            {
+                vec3 centre = model[3].xyz;
+                float d = distance(centre.xz, shakePoint.xz);
+                k = clamp(1.0 - d / shakeRadius, 0.0, 1.0);
+                k = k * k * shakeMagnitude;
+                if (k > 0.0)
+                {
+                    vec3 toward = vec3(shakePoint.x - centre.x, 0.0, shakePoint.z - centre.z);
+                    float len = length(toward);
+                    toward = len > 1e-4 ? toward / len : vec3(0.0);
+                    float seed = dot(centre, vec3(12.9898, 4.1414, 7.233));
+                    float speed = shakeSaw > 0.5 ? 60.0 : (shakeBlender > 0.5 ? 22.0 : 34.0);
+                    float phase = time * speed + seed;
+                    float height = max(world.y - centre.y + 0.6, 0.0);
+                    vec3 tremble = vec3(sin(phase), 0.6 * sin(phase * 1.37 + 1.7), cos(phase * 0.93 + 0.6)) * 0.05;
+                    float leanAmount = 0.12 * (1.0 + shakeAngle / 30.0);
+                    vec3 lean = (toward + shakeDir) * height * leanAmount;
+                    vec3 swirl = shakeBlender > 0.5 ? cross(vec3(0.0, 1.0, 0.0), toward) * sin(time * 9.0 + seed) * 0.12 : vec3(0.0);
+                    world.xyz += (tremble + lean + swirl) * k;
+                }
+            }
+            fragShake = k;
+            fragWorldPos = world.xyz;
+            fragNormal = normal;
+            fragColor = vertexColor;
+            fragUv = vertexTexCoord;
+            fragLightPos = lightVP * world;
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorldPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragUv;
+        in vec4 fragLightPos;
+        in float fragShake;
+
+        uniform vec4 tint;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform int fogOn;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+        uniform int shadowsOn;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowStrength;
+        uniform int receiveShadows;
+
+        uniform int clipOn;
+        uniform float clipValue;
+        uniform float clipStart;
+        uniform float objHeight;
+        uniform vec4 rimColor;
+        uniform float rimMax;
+        uniform int sectionOn;
+        uniform float sectionSize;
+        uniform float sectionPos;
+        uniform float sectionAlpha;
+        uniform int pattern;
+        uniform vec2 texOffset;
+        uniform vec2 texScale;
+        uniform vec4 shakeColor;
+
+        out vec4 finalColor;
+
+        float shadowVisibility(float ndl)
+        {
+            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = mix(0.0025, 0.0008, ndl);
+            float lit = 0.0;
+            for (int x = 0; x < 4; x++)
+            for (int y = 0; y < 4; y++)
+            {
+                vec2 o = (vec2(x, y) - 1.5) * shadowTexel * 1.2;
+                lit += p.z - bias > texture(shadowMap, p.xy + o).r ? 0.0 : 1.0;
+            }
+            float v = lit / 16.0;
+            // Fade out towards the edge of the shadow range instead of cutting off.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            return mix(1.0, v, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
+        }
+
+        void main()
+        {
+            if (clipOn == 1 && fragWorldPos.y > clipStart + clipValue * objHeight) discard;
+            vec4 base = fragColor * tint;
+            vec2 uv = fragUv * texScale + texOffset;
+            if (pattern == 1) base.rgb *= mix(0.68, 1.0, step(0.5, fract(uv.y)));
+            else if (pattern == 2) base.rgb *= mix(0.8, 1.0, mod(floor(uv.x) + floor(uv.y), 2.0));
+            base.rgb = mix(base.rgb, shakeColor.rgb, clamp(fragShake * shakeColor.a, 0.0, 1.0));
+
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -lightDir;
+            float ndl = max(dot(n, toLight), 0.0);
+            float visible = (shadowsOn == 1 && receiveShadows == 1) ? shadowVisibility(ndl) : 1.0;
+            float direct = ndl * (1.0 - shadowStrength * (1.0 - visible));
+            vec3 lit = base.rgb * (ambient + lightColor * direct);
+
+            vec3 v = normalize(viewPos - fragWorldPos);
+            if (rimMax > 0.0)
+            {
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimMax;
+                lit += rimColor.rgb * rimColor.a * rim;
+            }
+            float alpha = base.a;
+            if (sectionOn == 1)
+                alpha = abs(fragUv.y - sectionPos) <= sectionSize * 0.5 ? 1.0 : alpha * sectionAlpha;
+            if (fogOn == 1)
+            {
+                float d = length(fragWorldPos - viewPos);
+                float f = clamp((fogEnd - d) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+                lit = mix(fogColor, lit, f);
+            }
+            finalColor = vec4(lit, alpha);
+        }
+        """;
+
+    private const string DepthVertexBody = """
+        in vec3 vertexPosition;
+        #ifdef INSTANCED
+        // A fixed slot shared by every instanced program: the mesh's vertex array keeps the
+        // per-instance attribute enabled between draws, so programs must agree where it is.
+        layout(location = 10) in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        #endif
+        uniform mat4 viewProj;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+        #else
+            mat4 model = matModel;
+        #endif
+            gl_Position = viewProj * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

@@ -1,0 +1,34 @@
+namespace Heapfield.Engine;
+
+/// <summary>Base of everything drawn with materials: the material list, visibility and shadow flags.</summary>
+public abstract class Renderer : Behaviour, IRenderListItem
+{
+    private Material[] _materials = [];
+
+    int IRenderListItem.RenderSlot { get; set; } = -1;
+
+    /// <summary>Materials by sub-mesh; the engine's meshes have one sub-mesh, so the first is the one used.</summary>
+    public Material[] materials { get => _materials; set => _materials = value ?? []; }
+
+    /// <summary>The first material (shared, not a copy: changing it changes every renderer that holds it).</summary>
+    public Material? material
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set => _materials = value is null ? [] : [value];
+    }
+
+    public Material? sharedMaterial { get => material; set => material = value; }
+
+    /// <summary>Casts into the shadow map when true.</summary>
+    public bool castShadows { get; set; } = true;
+    public bool receiveShadows { get; set; } = true;
+
+    /// <summary>World-space bounds for sorting and culling.</summary>
+    public abstract Bounds bounds { get; }
+
+    protected internal override void OnEnable() => Register(RenderRegistry.Current);
+    protected internal override void OnDisable() => Unregister(RenderRegistry.Current);
+
+    private protected abstract void Register(RenderRegistry registry);
+    private protected abstract void Unregister(RenderRegistry registry);
+}

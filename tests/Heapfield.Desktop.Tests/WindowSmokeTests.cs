@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Heapfield.Desktop.Tests;
+
+/// <summary>Starts the real game executable in a (virtual) window and checks the picture it saves.</summary>
+public class WindowSmokeTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_showcase_renders_a_picture_under_a_display()
+    {
+        var launcher = GameLauncher.Find();
+        if (launcher is null)
+        {
+            output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run; install xvfb (scripts/setup-test-deps.sh) to run the window smoke test.");
+            return;
+        }
+        using var temp = new TempDir();
+        string shot = Path.Combine(temp.Path, "showcase.png");
+        var (code, log) = launcher.Run(temp.Path, ["--scene", "showcase", "--screenshot", shot, "--frames", "30"]);
+        output.WriteLine(log);
+        Assert.True(code == 0, $"exit code {code}\n{log}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+
+        var (distinct, width, height) = PictureStats(shot);
+        Assert.Equal((1280, 720), (width, height));
+        Assert.True(distinct > 200, $"only {distinct} distinct colours: the picture looks blank");
+        Assert.True(File.Exists(Path.Combine(temp.Path, "data", "heapfield.log")), "the log file belongs in the data folder");
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_exit_code_2()
+    {
+        var launcher = GameLauncher.Find();
+        if (launcher is null) { output.WriteLine("SKIPPED: no display available."); return; }
+        using var temp = new TempDir();
+        var (code, log) = launcher.Run(temp.Path, ["--scene", "no-such-scene", "--frames", "1"]);
+        Assert.Equal(2, code);
+        Assert.Contains("Unknown scene 'no-such-scene'", log);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_2()
+    {
+        using var temp = new TempDir();
+        var (code, log) = GameLauncher.RunDirect(temp.Path, ["--frames", "1"], display: false);
+        Assert.Equal(2, code);
+        Assert.Contains("graphical session", log);
+    }
+
+    private static (int distinct, int width, int height) PictureStats(string path)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var colours = new HashSet<int>();
+            for (int y = 0; y < image.Height; y += 7)
+            for (int x = 0; x < image.Width; x += 7)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+            return (colours.Count, image.Width, image.Height);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+}
+
+internal sealed class TempDir : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("heapfield-test-").FullName;
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>Runs the built game: directly when a display exists, else through xvfb-run.</summary>
+internal sealed class GameLauncher
+{
+    private readonly bool _xvfb;
+    private GameLauncher(bool xvfb) => _xvfb = xvfb;
+
+    public static GameLauncher? Find()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new GameLauncher(false);
+        return OnPath("xvfb-run") ? new GameLauncher(true) : null;
+    }
+
+    public (int code, string log) Run(string temp, string[] args) => Start(temp, args, _xvfb, display: true);
+
+    public static (int code, string log) RunDirect(string temp, string[] args, bool display) => Start(temp, args, false, display);
+
+    private static (int code, string log) Start(string temp, string[] args, bool xvfb, bool display)
+    {
+        string dll = GameDll();
+        // A quiet, isolated home: no sound card needed, nothing written to the real user folders.
+        string home = Path.Combine(temp, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type null }\n");
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (xvfb)
+        {
+            psi.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = "dotnet";
+            psi.ArgumentList.Add(dll);
+        }
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(Path.Combine(temp, "data"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["HOME"] = home;
+        psi.Environment["XDG_DATA_HOME"] = Path.Combine(home, "share");
+        if (!display)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string GameDll()
+    {
+        // The game's own output folder, next to this test's configuration: bin/<Configuration>/net10.0.
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        string tfm = dir.Name, config = dir.Parent!.Name;
+        for (var d = dir; d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Heapfield.sln")))
+                return Path.Combine(d.FullName, "src", "Heapfield.Desktop", "bin", config, tfm, "Heapfield.dll");
+        }
+        throw new InvalidOperationException("Cannot find the repository root above " + AppContext.BaseDirectory);
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(p => File.Exists(Path.Combine(p, tool)));
+}
