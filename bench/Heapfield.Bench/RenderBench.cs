@@ -135,8 +135,7 @@ public static class RenderBench
         sun.transform.rotation = MathUtil.Euler(50f, 130f, 0f);
         MeshObject.Create("Ground", MeshBuilder.Plane(200, 200, EColor.FromHex("#E6C27A")), new Heapfield.Engine.Material()).castShadows = false;
 
-        var rng = new CosmeticRandom();
-        rng.InitState(3);
+        var rng = new RandomGenerator(3);
         var placements = new List<(int, int, Matrix4x4)>();
         for (int i = 0; i < ObjectCount; i++)
         {

@@ -27,7 +27,7 @@ public static class Program
         }
         if (options.PrintPrefs)
         {
-            string dir = DataFolder.Resolve(options.DataDir);
+            string dir = Hosting.DataFolder.Resolve(options.DataDir);
             if (printPrefs is not null) return printPrefs(dir, Console.Out);
             Console.WriteLine($"Data folder: {dir}");
             Console.WriteLine("No preference store is wired into this build.");

@@ -74,7 +74,7 @@ public sealed class WindowHost
         int exitCode = 0;
         try
         {
-            if (_options.Seed is int seed) ctx.Service<CosmeticRandom>().InitState(seed);
+            if (_options.Seed is int seed) CosmeticRandom.Generator.InitState(seed);
             ctx.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ShowcaseScene.Register(ctx);
             PlaceholderScene.Register(ctx);

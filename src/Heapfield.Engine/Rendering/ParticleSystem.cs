@@ -90,7 +90,7 @@ public sealed class ParticleSystem : Behaviour, IRenderListItem
     public void Emit(int count)
     {
         if (count <= 0) return;
-        var rng = EngineContext.Current.Service<CosmeticRandom>();
+        var rng = CosmeticRandom.Generator;
         var world = transform.localToWorldMatrix;
         var rot = transform.rotation;
         for (int i = 0; i < count && _count < maxParticles; i++)

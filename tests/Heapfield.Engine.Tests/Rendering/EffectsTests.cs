@@ -47,7 +47,7 @@ public class EffectsTests
         Vector3 Run()
         {
             using var host = new HeadlessHost();
-            host.Context.Service<CosmeticRandom>().InitState(42);
+            CosmeticRandom.InitState(42);
             var ps = new GameObject("P").AddComponent<ParticleSystem>();
             ps.Emit(3);
             return ps.GetParticles()[2].velocity;
