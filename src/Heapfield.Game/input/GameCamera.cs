@@ -17,9 +17,9 @@ public sealed class GameCamera : Singleton<GameCamera>
 
     public Camera? _camera;
     public Vector3 _humanOffsetPos = new(0, 9, -8), _humanOffsetRot = new(45, 0, 0);
-    public Vector3 _vehicleOffsetPos = new(0, 19, -16), _vehicleOffsetRot = new(50, 0, 0);
+    public Vector3 _vehicleOffsetPos = new(0, 21, -17.5f), _vehicleOffsetRot = new(50, 0, 0);
     public Vector3 _upgradeOffsetPos = new(0, 12, -10), _upgradeOffsetRot = new(48, 0, 0);
-    public Vector3 _parkingOffsetPos = new(0, 22, -18.5f), _parkingOffsetRot = new(50, 0, 0);
+    public Vector3 _parkingOffsetPos = new(0, 24, -20), _parkingOffsetRot = new(50, 0, 0);
     public Vector3 _dayCompleteOffsetPos = new(0, 27, -23), _dayCompleteOffsetRot = new(50, 0, 0);
     public Vector3 _borderOffsetPos = new(0, 30, -26), _borderOffsetRot = new(48, 0, 0);
     public float _normalFogEnd = 120f;

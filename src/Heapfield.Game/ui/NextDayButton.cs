@@ -8,6 +8,7 @@ namespace Heapfield.Game;
 public sealed class NextDayButton : Behaviour
 {
     public const float SlideDuration = 0.3f;
+    public const float ParkMargin = 24f;
 
     public int _priority = 5;
     public RectTransform? _rectTransform;
@@ -51,6 +52,7 @@ public sealed class NextDayButton : Behaviour
     {
         if (!_rectTransform) return;
         Tweens.Kill(_rectTransform!);
-        _rectTransform!.anchoredPosition = new Vector2(_rectTransform.sizeDelta.X, _rectTransform.anchoredPosition.Y);
+        // Its own width plus the drop shadow, so no edge peeks in while it waits.
+        _rectTransform!.anchoredPosition = new Vector2(_rectTransform.sizeDelta.X + ParkMargin, _rectTransform.anchoredPosition.Y);
     }
 }

@@ -39,6 +39,7 @@ public sealed class UIManager : Behaviour
     public CanvasGroup? topLeftButtons;
     public CanvasGroup? money;
     public Image? _fade;
+    public NoticeBanner? noticeBanner;
 
     private readonly List<UIPanel> allPanels = new();
     private UIPanel? lastOpenedPanel;
@@ -53,6 +54,8 @@ public sealed class UIManager : Behaviour
         foreach (var panel in new[] { startPanel, gameplayPanel, upgradePanel, gameOverPanel, sceneLoadingPanel, dayCompletePanel, endDayPanel, rvWagonPanel })
             if (panel) allPanels.Add(panel!);
         foreach (var panel in allPanels) panel.Init();
+        // A save that could not be read was moved aside and the game starts fresh; the player must know why.
+        if (Prefs.StartupProblem is { } problem && noticeBanner) noticeBanner!.Show(problem);
     }
 
     public void ShowStartPanel()

@@ -52,6 +52,8 @@ public static class InterfaceBuilder
         ui.endDayPanel = EndDayPanel(canvas);
         var next = NextDayButton(canvas);
 
+        ui.noticeBanner = Banner(canvas);
+
         var fade = UIFactory.CreateImage("Fade", canvas, Vector2.Zero, Color.black.WithAlpha(0f));
         fade.rectTransform.Stretch();
         fade.raycastTarget = false;
@@ -162,6 +164,22 @@ public static class InterfaceBuilder
         return button;
     }
 
+    private static NoticeBanner Banner(Canvas canvas)
+    {
+        var strip = UIFactory.CreatePanel("Notice", canvas, new Vector2(1000, 150), Color.FromHex("#E8545A"), 40f);
+        strip.raycastTarget = false;
+        strip.rectTransform.Anchor(new Vector2(0.5f, 1), Vector2.Zero);
+        var banner = strip.gameObject.AddComponent<NoticeBanner>();
+        banner.canvasGroup = strip.gameObject.AddComponent<CanvasGroup>();
+        banner.canvasGroup.blocksRaycasts = false;
+        banner.text = UIFactory.CreateText("Text", strip, new Vector2(940, 130), "", 34, TextAnchor.MiddleCenter, Color.white);
+        banner.text.resizeTextForBestFit = true;
+        banner.text.resizeTextMinSize = 20;
+        banner.text.resizeTextMaxSize = 34;
+        strip.gameObject.SetActive(false);
+        return banner;
+    }
+
     private static T Panel<T>(string name, Canvas canvas) where T : UIPanel, new()
     {
         var rt = UIFactory.CreateStretched(name, canvas);
@@ -183,7 +201,9 @@ public static class InterfaceBuilder
     private static Text BoldText(string name, Component parent, Vector2 size, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var t = UIFactory.CreateText(name, parent, size, text, fontSize, alignment, Color.white);
-        t.gameObject.AddComponent<Outline>().effectColor = Ink.WithAlpha(0.8f);
+        var outline = t.gameObject.AddComponent<Outline>();
+        outline.effectColor = Ink;
+        outline.effectDistance = new Vector2(fontSize / 22f, fontSize / 22f);
         return t;
     }
 }
