@@ -132,11 +132,10 @@ public static class RenderBench
         cam.transform.position = new Vector3(0, 30, -40);
         cam.transform.LookAt(new Vector3(0, 0, 5));
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = MathUtil.Euler(50f, 70f, 0f);
+        sun.transform.rotation = MathUtil.Euler(50f, 130f, 0f);
         MeshObject.Create("Ground", MeshBuilder.Plane(200, 200, EColor.FromHex("#E6C27A")), new Heapfield.Engine.Material()).castShadows = false;
 
-        var rng = new RandomGenerator(1);
-        rng.InitState(3);
+        var rng = new RandomGenerator(3);
         var placements = new List<(int, int, Matrix4x4)>();
         for (int i = 0; i < ObjectCount; i++)
         {

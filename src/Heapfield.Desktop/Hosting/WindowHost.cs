@@ -24,6 +24,7 @@ public sealed class WindowHost
     {
         _options = options;
         _install = install;
+        Painters.Add(new UI.UiPainter());
     }
 
     /// <summary>Screen-space painters drawn after the 3D pass, in order (the interface painter goes here).</summary>
@@ -83,6 +84,11 @@ public sealed class WindowHost
         {
             if (_options.Seed is int seed) { ctx.MakeCurrent(); CosmeticRandom.InitState(seed); GameRandom.InitState(seed); }
             ctx.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Painters load before the game is installed so that interface text built by the
+            // scenes is measured with the real faces from the start.
+            string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+            foreach (var p in Painters) p.Load(assets);
+            foreach (var ui in Painters.OfType<UI.UiPainter>()) ui.Install(ctx);
             ShowcaseScene.Register(ctx);
             PlaceholderScene.Register(ctx);
             _install?.Invoke(ctx);
@@ -98,8 +104,6 @@ public sealed class WindowHost
             else if (_install is null) ctx.Scenes.LoadScene(PlaceholderScene.Name);
 
             renderer = new SceneRenderer();
-            string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-            foreach (var p in Painters) p.Load(assets);
             // Sound is on by default; without a device the backend stays silent and keeps model time.
             Audio = AudioFactory?.Invoke(ctx) ?? Audio ?? new Audio.RaylibAudioBackend();
             if (Audio is Audio.RaylibAudioBackend raylibAudio) ctx.Log.Write(LogLevel.Info, raylibAudio.Status);

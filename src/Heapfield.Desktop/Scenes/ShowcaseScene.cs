@@ -17,7 +17,7 @@ internal static class ShowcaseScene
 
     private static void Build()
     {
-        ShowcaseKit.Environment(new Vector3(2, 17, -20), new Vector3(2, 0, 5));
+        ShowcaseKit.Environment(new Vector3(-7, 19, -22), new Vector3(-7, 0, 4));
         var motion = new GameObject("Showcase Motion").AddComponent<ShowcaseMotion>();
 
         BuildJunkPile(motion);
@@ -30,6 +30,7 @@ internal static class ShowcaseScene
         BuildGhostAndBlob(motion);
         BuildDecor();
         BuildInstancedCrates();
+        ShowcaseLanguagePanel.Build();
     }
 
     private static void BuildJunkPile(ShowcaseMotion motion)
@@ -49,7 +50,6 @@ internal static class ShowcaseScene
             return m;
         }).ToArray();
         var rng = new RandomGenerator(7);
-        rng.InitState(7);
         var centre = new Vector3(-7, 0, 6);
         for (int i = 0; i < 60; i++)
         {
@@ -236,8 +236,7 @@ internal static class ShowcaseScene
             .AddCapsule(0.3f, 1.4f, ShowcaseKit.Cactus, 8, 2, Matrix4x4.CreateTranslation(0.75f, 2.0f, 0))
             .AddCapsule(0.28f, 1.2f, ShowcaseKit.Cactus, 8, 2, Matrix4x4.CreateTranslation(-0.7f, 1.5f, 0)).ToMesh("Cactus");
         var rock = MeshBuilder.Sphere(1f, ShowcaseKit.Rock, 7, 4);
-        var rng = new RandomGenerator(7);
-        rng.InitState(11);
+        var rng = new RandomGenerator(11);
         var plain = ShowcaseKit.Plain("Decor");
         for (int i = 0; i < 40; i++)
         {

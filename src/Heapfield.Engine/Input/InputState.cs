@@ -31,6 +31,9 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _up = new();
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Changes whenever the touches are refilled, so readers can tell a new frame's input from the one they already handled.</summary>
+    public int TouchVersion { get; private set; }
     public Vector2 MousePosition { get; set; }
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -40,15 +43,21 @@ public sealed class InputState
         _down.Clear();
         _up.Clear();
         _touches.Clear();
+        TouchVersion++;
     }
 
     public void SetTouches(IEnumerable<Touch> touches)
     {
         _touches.Clear();
         _touches.AddRange(touches);
+        TouchVersion++;
     }
 
-    public void AddTouch(Touch touch) => _touches.Add(touch);
+    public void AddTouch(Touch touch)
+    {
+        _touches.Add(touch);
+        TouchVersion++;
+    }
 
     public void SetKey(KeyCode key, bool held)
     {

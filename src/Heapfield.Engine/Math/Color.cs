@@ -58,11 +58,13 @@ public struct Color : IEquatable<Color>
 
     public readonly string ToHex() => $"#{B(r):X2}{B(g):X2}{B(b):X2}{B(a):X2}";
 
-    public readonly (byte r, byte g, byte b, byte a) ToBytes() => (B(r), B(g), B(b), B(a));
     public readonly byte R8 => B(r);
     public readonly byte G8 => B(g);
     public readonly byte B8 => B(b);
     public readonly byte A8 => B(a);
+
+    /// <summary>Channels as bytes 0..255 (clamped, rounded), for hosts that upload 8-bit colours.</summary>
+    public readonly (byte r, byte g, byte b, byte a) ToBytes() => (B(r), B(g), B(b), B(a));
 
     private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
@@ -87,10 +89,10 @@ public struct Color : IEquatable<Color>
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
     public static Color operator *(Color x, float k) => new(x.r * k, x.g * k, x.b * k, x.a * k);
     public static Color operator *(float k, Color x) => x * k;
+    public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
     public static Color operator -(Color x, Color y) => new(x.r - y.r, x.g - y.g, x.b - y.b, x.a - y.a);
     public static implicit operator Vector4(Color c) => new(c.r, c.g, c.b, c.a);
     public static implicit operator Color(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-    public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
     public static bool operator ==(Color x, Color y) => x.Equals(y);
     public static bool operator !=(Color x, Color y) => !x.Equals(y);
 

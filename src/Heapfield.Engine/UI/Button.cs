@@ -74,14 +74,17 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     protected internal override void Update()
     {
+        // Linear steps that arrive within fadeDuration, whatever the frame rate.
         float dt = EngineContext.Current.Time.unscaledDeltaTime;
-        float k = fadeDuration <= 0 ? 1f : MathUtil.Clamp01(dt / fadeDuration);
+        float step = fadeDuration <= 0 ? float.MaxValue : dt / fadeDuration;
         var target = !IsInteractable() ? disabledColor : isPressed ? pressedColor : normalColor;
-        if (transition == Transition.ColorTint) ApplyTint(Color.LerpUnclamped(_tint, target, k));
+        if (transition == Transition.ColorTint && _tint != target)
+            ApplyTint(new Color(Toward(_tint.r, target.r, step), Toward(_tint.g, target.g, step), Toward(_tint.b, target.b, step), Toward(_tint.a, target.a, step)));
         float s = isPressed ? pressedScale : 1f;
-        _visualScale += (s - _visualScale) * k;
-        if (MathF.Abs(_visualScale - s) < 1e-3f) _visualScale = s;
+        _visualScale = Toward(_visualScale, s, step * MathF.Max(1f - pressedScale, 1e-3f));
     }
+
+    private static float Toward(float from, float to, float maxStep) => MathUtil.MoveTowards(from, to, maxStep);
 
     private void ApplyTint(Color c)
     {

@@ -2,6 +2,13 @@ using System.Numerics;
 
 namespace Heapfield.Engine.UI;
 
+/// <summary>
+/// ScreenSpaceOverlay covers the screen. WorldSpace places the canvas at its transform's world
+/// position as seen by <see cref="Canvas.worldCamera"/> (the main camera when unset), facing the
+/// camera: a canvas unit is <c>transform.lossyScale.x</c> world units there, so it shrinks with
+/// distance. Its size is its rectangle's <c>sizeDelta</c>; it is drawn under the overlay canvases,
+/// far ones first, and hidden behind the camera.
+/// </summary>
 public enum RenderMode { ScreenSpaceOverlay, WorldSpace }
 
 /// <summary>
@@ -18,6 +25,41 @@ public sealed class Canvas : Behaviour
     internal int EnableSerial;
 
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The camera a world-space canvas is seen through; the main camera when null.</summary>
+    public Camera? worldCamera { get; set; }
+
+    /// <summary>True for a root canvas that covers the screen.</summary>
+    internal bool IsScreenOverlayRoot => renderMode == RenderMode.ScreenSpaceOverlay && isRootCanvas;
+
+    /// <summary>
+    /// Maps the root canvas's space to screen pixels (bottom-left origin). Overlay: a scale by
+    /// <see cref="scaleFactor"/>. World space: the canvas pivot's projected point and the pixels
+    /// one canvas unit covers there; null when the canvas is behind its camera or has none.
+    /// </summary>
+    public System.Numerics.Matrix3x2? CanvasToScreenMatrix()
+    {
+        var root = rootCanvas;
+        if (root.renderMode == RenderMode.ScreenSpaceOverlay) return System.Numerics.Matrix3x2.CreateScale(root.scaleFactor);
+        var cam = root.worldCamera ?? Camera.main;
+        if (cam is null || !IsAlive(cam)) return null;
+        var t = root.transform;
+        var p = cam.WorldToScreenPoint(t.position);
+        if (p.Z <= cam.nearClipPlane) return null;
+        float unit = MathF.Abs(t.lossyScale.X);
+        var q = cam.WorldToScreenPoint(t.position + cam.transform.right * unit);
+        float pixelsPerUnit = new Vector2(q.X - p.X, q.Y - p.Y).Length();
+        return System.Numerics.Matrix3x2.CreateScale(pixelsPerUnit) * System.Numerics.Matrix3x2.CreateTranslation(p.X, p.Y);
+    }
+
+    /// <summary>Distance from a world-space canvas to its camera (for far-to-near drawing); 0 for overlays.</summary>
+    internal float CameraDistance()
+    {
+        var root = rootCanvas;
+        if (root.renderMode == RenderMode.ScreenSpaceOverlay) return 0;
+        var cam = root.worldCamera ?? Camera.main;
+        return cam is null ? 0 : Vector3.Distance(cam.transform.position, root.transform.position);
+    }
 
     /// <summary>Draw order among canvases: higher draws later (on top).</summary>
     public int sortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
@@ -96,16 +138,24 @@ public sealed class CanvasRegistry
 
     /// <summary>
     /// Canvases drawn as their own layer (root canvases and override-sorting nested ones whose
-    /// objects are active), bottom first: by sorting order, then by enable order.
+    /// objects are active), bottom first: world-space canvases far to near, then overlays by
+    /// sorting order, then by enable order.
     /// </summary>
     public IReadOnlyList<Canvas> Layers()
     {
         _sorted.Clear();
         foreach (var c in _canvases)
-            if (IsAlive(c) && c.isActiveAndEnabled && c.renderMode == RenderMode.ScreenSpaceOverlay && (c.isRootCanvas || c.overrideSorting))
+            if (IsAlive(c) && c.isActiveAndEnabled && (c.isRootCanvas || c.overrideSorting))
                 _sorted.Add(c);
         _sorted.Sort(static (a, b) =>
         {
+            bool wa = a.rootCanvas.renderMode == RenderMode.WorldSpace, wb = b.rootCanvas.renderMode == RenderMode.WorldSpace;
+            if (wa != wb) return wa ? -1 : 1;
+            if (wa)
+            {
+                int d = b.CameraDistance().CompareTo(a.CameraDistance());
+                if (d != 0) return d;
+            }
             int o = a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder);
             return o != 0 ? o : a.EnableSerial.CompareTo(b.EnableSerial);
         });

@@ -81,7 +81,7 @@ public sealed class RectTransform : Component, IAnchoredTarget
     {
         canvasSize = default;
         var c = OwnCanvas;
-        if (c is null || !c.isRootCanvas) return false;
+        if (c is null || !c.IsScreenOverlayRoot) return false;
         canvasSize = c.CanvasSize;
         return true;
     }
@@ -118,12 +118,23 @@ public sealed class RectTransform : Component, IAnchoredTarget
     {
         var local = LocalMatrix();
         var p = parentRect;
-        if (p is null || IsScreenRoot(out _)) return local;
+        if (p is null || IsScreenRoot(out _) || OwnCanvas is { isRootCanvas: true }) return local;
         return local * p.LocalToCanvasMatrix();
+    }
+
+    /// <summary>Maps local space to screen pixels (bottom-left origin); null when the canvas is not on screen.</summary>
+    public Matrix3x2? LocalToScreenMatrix()
+    {
+        var canvas = gameObject.GetComponentInParent<Canvas>();
+        var local = LocalToCanvasMatrix();
+        if (canvas is null) return local;
+        return canvas.CanvasToScreenMatrix() is { } toScreen ? local * toScreen : null;
     }
 
     internal Matrix3x2 LocalMatrix()
     {
+        // A world-space canvas's own placement and scale are in CanvasToScreenMatrix.
+        if (OwnCanvas is { renderMode: RenderMode.WorldSpace } wc && wc.isRootCanvas) return Matrix3x2.Identity;
         var s = transform.localScale;
         float zRad = MathUtil.ToEuler(transform.localRotation).Z * (MathF.PI / 180f);
         var m = Matrix3x2.CreateScale(s.X, s.Y);
@@ -131,6 +142,24 @@ public sealed class RectTransform : Component, IAnchoredTarget
         if (zRad != 0f) m *= Matrix3x2.CreateRotation(zRad);
         m *= Matrix3x2.CreateTranslation(LocalPivotPosition());
         return m;
+    }
+
+    /// <summary>
+    /// The pivot's position in canvas space (canvas units, bottom-left origin). Setting it moves
+    /// <see cref="anchoredPosition"/> so the pivot lands there — e.g. to re-parent an element
+    /// without it jumping: read it, change the parent, write it back.
+    /// </summary>
+    public Vector2 canvasPosition
+    {
+        get => Vector2.Transform(Vector2.Zero, LocalToCanvasMatrix());
+        set
+        {
+            var p = parentRect;
+            if (p is null || IsScreenRoot(out _)) { anchoredPosition = value; return; }
+            if (!Matrix3x2.Invert(p.LocalToCanvasMatrix(), out var inv)) return;
+            var inParent = Vector2.Transform(value, inv);
+            anchoredPosition += inParent - LocalPivotPosition();
+        }
     }
 
     /// <summary>The four corners in canvas space: lower-left, upper-left, upper-right, lower-right.</summary>
@@ -147,12 +176,11 @@ public sealed class RectTransform : Component, IAnchoredTarget
     /// <summary>The axis-aligned bounds of this rectangle on screen, in pixels with the origin bottom-left.</summary>
     public UIRect GetScreenRect()
     {
-        Span<Vector2> c = stackalloc Vector2[4];
-        GetCanvasCorners(c);
-        float k = ScaleFactor();
-        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3])) * k;
-        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3])) * k;
-        return UIRect.MinMax(min, max);
+        if (LocalToScreenMatrix() is not { } m) return default;
+        var r = rect;
+        Vector2 a = Vector2.Transform(r.min, m), b = Vector2.Transform(r.max, m);
+        Vector2 c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m), d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        return UIRect.MinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     /// <summary>The scale factor of the canvas this rectangle is drawn on (1 outside any canvas).</summary>
@@ -165,10 +193,8 @@ public sealed class RectTransform : Component, IAnchoredTarget
     /// <summary>True when the screen point (pixels, bottom-left origin) lies inside the rectangle, honouring scale and rotation.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
-        var m = LocalToCanvasMatrix();
-        if (!Matrix3x2.Invert(m, out var inv)) return false;
-        var local = Vector2.Transform(screenPoint / ScaleFactor(), inv);
-        return rect.Contains(local);
+        if (LocalToScreenMatrix() is not { } m || !Matrix3x2.Invert(m, out var inv)) return false;
+        return rect.Contains(Vector2.Transform(screenPoint, inv));
     }
 
     /// <summary>Sets the size along one axis, keeping the anchors: the rectangle's size becomes <paramref name="size"/>.</summary>

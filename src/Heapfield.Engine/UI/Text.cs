@@ -2,8 +2,7 @@ using System.Numerics;
 
 namespace Heapfield.Engine.UI;
 
-/// <summary>The nine places a text (or a layout's children) can sit in its box.</summary>
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+// TextAnchor (the nine places a text or a layout's children sit in a box) is shared with world text.
 
 public enum HorizontalWrapMode { Wrap, Overflow }
 public enum VerticalWrapMode { Truncate, Overflow }

@@ -20,10 +20,12 @@ public readonly record struct UIHit(Graphic graphic, Canvas canvas, bool interac
 /// <para>A touch is <em>consumed</em> when it went down on a graphic that belongs to a pointer
 /// handler (or on any graphic, with <see cref="consumeOnAnyGraphic"/>); consumed touches stay so
 /// until released and must not steer the game: ask <see cref="IsPointerOverUI"/>.</para>
-/// <para>Driving: the touches are processed once per frame, on the first of: the Update of any
+/// <para>Driving: each frame's touches are processed once, on the first of: the Update of any
 /// enabled <see cref="Canvas"/>, or any query on this service. A query made before every
 /// Update (e.g. by the joystick) therefore sees this frame's answer without depending on
-/// the order behaviours were enabled in.</para>
+/// the order behaviours were enabled in. "This frame's touches" are recognised by
+/// <see cref="InputState.TouchVersion"/>, so a query between frames answers for the frame
+/// just run instead of handling its touches twice.</para>
 /// </summary>
 public sealed class UIEventSystem
 {
@@ -37,8 +39,9 @@ public sealed class UIEventSystem
     private readonly Dictionary<int, Pointer> _pointers = new();
     private readonly HashSet<int> _consumed = new();
     private readonly List<UIDrawItem> _items = new();
-    private int _processedFrame = -1;
-    private int _walkedFrame = -1;
+    private int _processedVersion = -1;
+    private bool _inProcess;
+    private bool _itemsStale = true;
 
     /// <summary>Count every raycast-target graphic as swallowing a touch, not only pointer handlers.</summary>
     public bool consumeOnAnyGraphic { get; set; }
@@ -59,7 +62,7 @@ public sealed class UIEventSystem
         get { Process(); return _consumed; }
     }
 
-    /// <summary>The top-most hittable graphic at a screen point (pixels, bottom-left origin), or null.</summary>
+    /// <summary>The top-most hittable graphic at a screen point (pixels, bottom-left origin), or null; reads the interface as it is now.</summary>
     public UIHit? Raycast(Vector2 screenPoint)
     {
         var items = Items();
@@ -76,12 +79,17 @@ public sealed class UIEventSystem
     public void Process()
     {
         var ctx = EngineContext.Current;
-        int frame = ctx.Time.frameCount;
-        if (_processedFrame == frame) return;
-        _processedFrame = frame;
+        if (_processedVersion == ctx.Input.TouchVersion || _inProcess) return;
+        _processedVersion = ctx.Input.TouchVersion;
         _consumed.Clear();
+        _inProcess = true;
+        _itemsStale = true;
+        try { Dispatch(ctx.Input.Touches); }
+        finally { _inProcess = false; }
+    }
 
-        var touches = ctx.Input.Touches;
+    private void Dispatch(IReadOnlyList<Touch> touches)
+    {
         foreach (var id in _pointers.Keys.ToArray())
             if (!touches.Any(t => t.fingerId == id)) Release(id, _pointers[id], null, click: false);
 
@@ -105,20 +113,17 @@ public sealed class UIEventSystem
         }
     }
 
+    // While touches are dispatched the flattened interface is reused until a handler runs (it may
+    // rebuild the interface); outside dispatch every query reads the interface afresh.
     private List<UIDrawItem> Items()
     {
-        int frame = EngineContext.Current.Time.frameCount;
-        if (_walkedFrame != frame || _processingDirty)
+        if (!_inProcess || _itemsStale)
         {
             UIWalker.WalkAll(_items);
-            _walkedFrame = frame;
-            _processingDirty = false;
+            _itemsStale = false;
         }
         return _items;
     }
-
-    // A handler may rebuild the interface; later touches of the same frame must see it.
-    private bool _processingDirty;
 
     private void Press(Touch t)
     {
@@ -144,13 +149,15 @@ public sealed class UIEventSystem
         var down = FindHandler<IPointerDownHandler>(go);
         d.pointerPress = (down as Component)?.gameObject ?? (FindHandler<IPointerClickHandler>(go) as Component)?.gameObject
             ?? (FindHandler<IPointerUpHandler>(go) as Component)?.gameObject;
-        if (down is not null) { down.OnPointerDown(d); _processingDirty = true; }
+        if (down is not null) { down.OnPointerDown(d); _itemsStale = true; }
     }
 
     private void Move(Pointer p, Vector2 position)
     {
         if (p.consumed) _consumed.Add(p.data.pointerId);
         p.data.position = position;
+        // A finger that went down on no graphic (the joystick's drag) has nothing to enter or leave: skip the walk.
+        if (p.data.pressedGraphic is null) return;
         var hit = Raycast(position);
         p.data.pointerEnter = hit?.gameObject;
         Hover(p, hit is { interactable: true } ? hit.Value.gameObject : null);
@@ -167,11 +174,11 @@ public sealed class UIEventSystem
         if (position is { } at && Raycast(at) is { interactable: true } h) overGo = h.gameObject;
         Hover(p, null);
         if (press is null || !EngineObject.IsAlive(press)) return;
-        if (FindHandler<IPointerUpHandler>(press, walkUp: false) is { } up) { up.OnPointerUp(d); _processingDirty = true; }
+        if (FindHandler<IPointerUpHandler>(press, walkUp: false) is { } up) { up.OnPointerUp(d); _itemsStale = true; }
         if (click && overGo is not null && FindHandler<IPointerClickHandler>(overGo) is Component c && c.gameObject == press)
         {
             ((IPointerClickHandler)c).OnPointerClick(d);
-            _processingDirty = true;
+            _itemsStale = true;
         }
         d.pointerPress = null;
     }

@@ -45,15 +45,15 @@ public static class UIWalker
     {
         var go = layer.gameObject;
         if (!go.activeInHierarchy) return;
-        float k = layer.scaleFactor;
+        if (layer.CanvasToScreenMatrix() is not { } toScreen) return;
         var rt = layer.rectTransform;
         var parentMatrix = rt.parentRect is { } p && !layer.isRootCanvas ? p.LocalToCanvasMatrix() : Matrix3x2.Identity;
         var groups = go.transform.parent is { } parent ? UIHierarchy.GroupsAt(parent.gameObject) : UIHierarchy.GroupState.Open;
-        Visit(go, layer, parentMatrix * Matrix3x2.CreateScale(k), groups, null, k, into, isLayerRoot: true);
+        Visit(go, layer, parentMatrix * toScreen, groups, null, into, isLayerRoot: true);
     }
 
     private static void Visit(GameObject go, Canvas layer, Matrix3x2 parentToScreen, UIHierarchy.GroupState groups,
-        UIRect? clip, float k, List<UIDrawItem> into, bool isLayerRoot)
+        UIRect? clip, List<UIDrawItem> into, bool isLayerRoot)
     {
         if (!isLayerRoot && go.GetComponent<Canvas>() is { } nested && nested.enabled && nested.overrideSorting) return;
 
@@ -92,7 +92,7 @@ public static class UIWalker
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
-            if (child.activeSelf && !child.IsDestroyed) Visit(child, layer, toScreen, groups, clip, k, into, isLayerRoot: false);
+            if (child.activeSelf && !child.IsDestroyed) Visit(child, layer, toScreen, groups, clip, into, isLayerRoot: false);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Heapfield.Engine;
+using Heapfield.Engine.UI;
 
 namespace Heapfield.Game;
 
@@ -16,7 +17,7 @@ public sealed class GameManager : Singleton<GameManager>
     public const int CheatMoney = 100000;
 
     public bool CHEAT;
-    public TextLabel? moneyCountText;
+    public Text? moneyCountText;
     public NextDayButton? _nextDayButton;
     public Dollar? _dollar;
     public GoldMoney? goldMoney;

@@ -14,6 +14,8 @@ public sealed class LocationSettings : Behaviour
     public GroundController? _groundController;
     public Transform? _cameraAnimStartPoint;
     public List<TutorPointGroup> _tutorPointGroups = new();
+    /// <summary>The plain ground shown until ground tiles cover the location.</summary>
+    public LocationGround? _plainGround;
 
     public int DaysCount => days.Count;
     public GroundController? GroundController => _groundController;
@@ -24,6 +26,8 @@ public sealed class LocationSettings : Behaviour
     public void ActivateDay(int index, bool firstLoad, LocationEnvironmentData? environmentData)
     {
         _groundController?.Init(environmentData);
+        EnvironmentLook.Apply(environmentData);
+        if (_plainGround) _plainGround!.Apply(environmentData, index);
         if (environmentData is not null)
         {
             Player.Instance.EnableParticle(environmentData.groundParticleType);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Heapfield.Engine;
+using Heapfield.Engine.UI;
 
 namespace Heapfield.Game;
 
@@ -44,12 +45,29 @@ public static class Utility
     public static Routine WaitUntil(Func<bool> predicate, Action? callback = null) => Run(WaitFor(predicate, callback));
 
     /// <summary>A point with each coordinate uniform between the box's minimum and maximum.</summary>
-    public static Vector3 RandomPointInBounds(Vector3 min, Vector3 max) =>
-        new(GameRandom.Range(min.X, max.X), GameRandom.Range(min.Y, max.Y), GameRandom.Range(min.Z, max.Z));
+    public static Vector3 RandomPointInBounds(Bounds bounds)
+    {
+        Vector3 min = bounds.min, max = bounds.max;
+        return new(GameRandom.Range(min.X, max.X), GameRandom.Range(min.Y, max.Y), GameRandom.Range(min.Z, max.Z));
+    }
+
+    /// <summary>The box from its corners; kept for callers that still carry corners rather than a box.</summary>
+    public static Vector3 RandomPointInBounds(Vector3 min, Vector3 max) => RandomPointInBounds(Bounds.FromMinMax(min, max));
 
     /// <summary>x and z uniform within the box, y on its top face.</summary>
-    public static Vector3 RandomPointInBSurface(Vector3 min, Vector3 max) =>
-        new(GameRandom.Range(min.X, max.X), max.Y, GameRandom.Range(min.Z, max.Z));
+    public static Vector3 RandomPointInBSurface(Bounds bounds)
+    {
+        Vector3 min = bounds.min, max = bounds.max;
+        return new(GameRandom.Range(min.X, max.X), max.Y, GameRandom.Range(min.Z, max.Z));
+    }
+
+    /// <summary>Adds an entry for <paramref name="triggerType"/> to the trigger whose handler calls <paramref name="action"/>.</summary>
+    public static void SetListener(EventTrigger eventTrigger, Action action, EventTriggerType triggerType)
+    {
+        var entry = new EventTrigger.Entry { eventID = triggerType };
+        entry.callback.AddListener(_ => action());
+        eventTrigger.triggers.Add(entry);
+    }
 
     public static Vector3 RandomVector3() => new(GameRandom.value, GameRandom.value, GameRandom.value);
 

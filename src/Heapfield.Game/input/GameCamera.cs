@@ -1,46 +1,130 @@
-using System.Collections;
+using System.Numerics;
 using Heapfield.Engine;
 
 namespace Heapfield.Game;
 
-/// <summary>The camera rig. View changes take one second; the border sweep seven.</summary>
+/// <summary>
+/// The camera rig: the rig sits on the followed object and the camera, its child, holds the
+/// view as a local offset. A view change tweens that offset over a second; following copies
+/// the target's position after every other update, without smoothing.
+/// </summary>
 public sealed class GameCamera : Singleton<GameCamera>
 {
     public const float ViewChangeDuration = 1f;
     public const float SweepDuration = 7f;
+    public const float DelayedViewChange = 0.6f;
+    public const float SweepYaw = 89f;
 
+    public Camera? _camera;
+    public Vector3 _humanOffsetPos = new(0, 9, -8), _humanOffsetRot = new(45, 0, 0);
+    public Vector3 _vehicleOffsetPos = new(0, 21, -17.5f), _vehicleOffsetRot = new(50, 0, 0);
+    public Vector3 _upgradeOffsetPos = new(0, 12, -10), _upgradeOffsetRot = new(48, 0, 0);
+    public Vector3 _parkingOffsetPos = new(0, 24, -20), _parkingOffsetRot = new(50, 0, 0);
+    public Vector3 _dayCompleteOffsetPos = new(0, 27, -23), _dayCompleteOffsetRot = new(50, 0, 0);
+    public Vector3 _borderOffsetPos = new(0, 30, -26), _borderOffsetRot = new(48, 0, 0);
+    public float _normalFogEnd = 120f;
+    public float _borderAnimFogEnd = 70f;
+    public Prefab? _conffetiParticle;
+    public Transform? _follow;
+    public bool _disableFollowing;
+
+    public Camera? MainCamera => _camera;
+    public Transform? Following => _follow;
+    public Transform? CameraTransform => _camera ? _camera!.transform : null;
+
+    /// <summary>Name of the view last asked for (tests and the debug overlay read it).</summary>
     internal string View { get; private set; } = "Parking";
 
-    public void SetVehicleOffset() => View = "Vehicle";
+    protected override void Awake() => SetParkingOffset();
 
-    public void SetParkingOffset() => View = "Parking";
+    protected override void LateUpdate()
+    {
+        if (_disableFollowing || !_follow) return;
+        transform.position = _follow!.position;
+    }
 
-    public void SetDayCompleteOffset() => View = "DayComplete";
+    public void SetFollowTransform(Transform? newFollow) => _follow = newFollow;
+
+    public void SetVehicleOffset()
+    {
+        View = "Vehicle";
+        KillCameraTweens();
+        transform.TweenRotate(Vector3.Zero, 0.3f).SetTarget(transform);
+        ToView(_vehicleOffsetPos, _vehicleOffsetRot, 0f);
+        _disableFollowing = false;
+    }
+
+    public void SetUpgradeOffsetDelayed()
+    {
+        View = "Upgrade";
+        KillCameraTweens();
+        ToView(_upgradeOffsetPos, _upgradeOffsetRot, DelayedViewChange);
+    }
+
+    public void SetCameraLastOffset() => SetVehicleOffset();
+
+    public void SetParkingOffset()
+    {
+        View = "Parking";
+        KillCameraTweens();
+        ToView(_parkingOffsetPos, _parkingOffsetRot, DelayedViewChange);
+    }
+
+    public void SetDayCompleteOffset()
+    {
+        View = "DayComplete";
+        if (_conffetiParticle is not null) Instantiate(_conffetiParticle, transform.position, Quaternion.Identity, transform);
+        ToView(_dayCompleteOffsetPos, _dayCompleteOffsetRot, 0f);
+    }
+
+    public void SetHumanOffset() => ToView(_humanOffsetPos, _humanOffsetRot, 0f);
 
     /// <summary>Flies the rig to <paramref name="startPoint"/> over a second, then calls back.</summary>
     public void PrepareForBorderAnimation(Transform? startPoint, Action? callback)
     {
         View = "Border";
-        StartCoroutine(After(ViewChangeDuration, null, callback));
+        _disableFollowing = true;
+        var position = startPoint ? startPoint!.position : transform.position;
+        var rotation = startPoint ? startPoint!.rotation : transform.rotation;
+        transform.TweenMove(position, ViewChangeDuration).SetTarget(transform).OnComplete(callback);
+        transform.TweenRotate(rotation, ViewChangeDuration).SetTarget(transform);
+        ToView(_borderOffsetPos, _borderOffsetRot, 0f);
+        FogTo(_borderAnimFogEnd, ViewChangeDuration);
     }
 
     /// <summary>The seven-second sweep: <paramref name="onUpdateAction"/> on every step, <paramref name="callback"/> once at the end.</summary>
-    public void LookAtBorders(Action? onUpdateAction, Action? callback) =>
-        StartCoroutine(After(SweepDuration, onUpdateAction, () =>
-        {
-            callback?.Invoke();
-            View = "Vehicle";
-        }));
-
-    private static IEnumerator After(float seconds, Action? onUpdate, Action? done)
+    public void LookAtBorders(Action? onUpdateAction, Action? callback)
     {
-        double elapsed = 0;
-        while (elapsed + 1e-6 < seconds)
-        {
-            yield return null;
-            elapsed += Time.deltaTime;
-            onUpdate?.Invoke();
-        }
-        done?.Invoke();
+        Tweens.Kill(transform);
+        transform.TweenRotate(new Vector3(0, SweepYaw, 0), SweepDuration).SetEase(Ease.Linear).SetTarget(transform)
+            .OnUpdate(onUpdateAction)
+            .OnComplete(() =>
+            {
+                callback?.Invoke();
+                FogTo(_normalFogEnd, 0.3f);
+                _disableFollowing = false;
+                transform.localRotation = Quaternion.Identity;
+                View = "Vehicle";
+            });
     }
+
+    public float GetLocalEularYAngle => _camera ? MathUtil.ToEuler(_camera!.transform.localRotation).Y : 0f;
+
+    public Vector3 WorldToViewportPoint(Vector3 worldPos) => _camera ? _camera!.WorldToViewportPoint(worldPos) : Vector3.Zero;
+
+    private void ToView(Vector3 position, Vector3 euler, float delay)
+    {
+        if (!_camera) return;
+        var cam = _camera!.transform;
+        cam.TweenLocalMove(position, ViewChangeDuration).SetDelay(delay).SetTarget(cam);
+        cam.TweenLocalRotate(euler, ViewChangeDuration).SetDelay(delay).SetTarget(cam);
+    }
+
+    private void KillCameraTweens()
+    {
+        if (_camera) Tweens.Kill(_camera!.transform);
+    }
+
+    private static void FogTo(float end, float duration) =>
+        Tweens.To(() => RenderSettings.fogEndDistance, v => RenderSettings.fogEndDistance = v, end, duration);
 }

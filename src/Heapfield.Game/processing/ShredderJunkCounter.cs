@@ -1,3 +1,4 @@
+using Heapfield.Engine;
 namespace Heapfield.Game;
 
 /// <summary>Junk delivered to each line, mirrored in the store.</summary>

@@ -1,21 +1,80 @@
-using Heapfield.Engine;
+using System.Globalization;
+using Heapfield.Engine.UI;
 
 namespace Heapfield.Game;
 
-/// <summary>The end-of-day panel with the claim for junk left on the ground.</summary>
-public sealed class EndDayPanel : Behaviour
+/// <summary>
+/// The end-of-day panel: offers the money for the junk left on the yard against a rewarded
+/// video. Either button resolves it once; the claimed money is added after the callback.
+/// </summary>
+public sealed class EndDayPanel : UIPanel
 {
-    private Action? _callback;
+    public const string RewardPlacement = "Money_Left";
 
-    internal bool IsOpen => _callback is not null;
+    public Button? btnTake;
+    public Button? btnLose;
+    public Text? txtMoney;
+    public int moneyToReward;
+    public bool RV_clicked;
+    public bool audioReady;
+    public Action? rewardCallback;
 
-    public void Open(Action callback) => _callback = callback;
+    internal bool IsOpen => rewardCallback is not null;
 
-    /// <summary>The player declines the claim; the panel's callback runs once.</summary>
+    protected override void Awake()
+    {
+        btnTake?.onClick.AddListener(OnTake);
+        btnLose?.onClick.AddListener(Decline);
+    }
+
+    protected override void OnEnable() => SetButtons(true);
+
+    public void Show(int weight, Action action)
+    {
+        moneyToReward = weight * GameManager.Instance.DefaultProfitCoefficient;
+        if (txtMoney) txtMoney!.text = moneyToReward.ToString(CultureInfo.InvariantCulture);
+        rewardCallback = action;
+        RV_clicked = false;
+        Show(false);
+        audioReady = true;
+        AudioMasterController.Instance.Mute_SFX(true);
+    }
+
+    /// <summary>The take button: the money comes with a rewarded video.</summary>
+    public void OnTake()
+    {
+        if (!IsOpen) return;
+        RV_clicked = true;
+        SetButtons(false);
+        Ads.Instance.ShowRewardedVideo(RewardPlacement, OnRewarded);
+    }
+
+    /// <summary>The lose button: the day ends without the claim.</summary>
     public void Decline()
     {
-        var callback = _callback;
-        _callback = null;
+        if (!IsOpen) return;
+        SetButtons(false);
+        Resolve();
+    }
+
+    private void OnRewarded()
+    {
+        if (!IsOpen) return;
+        Resolve();
+        GameManager.Instance.Dollar.Add(moneyToReward, false);
+    }
+
+    private void Resolve()
+    {
+        var callback = rewardCallback;
+        rewardCallback = null;
+        Hide(false, false);
         callback?.Invoke();
+    }
+
+    private void SetButtons(bool enabled)
+    {
+        if (btnTake) btnTake!.interactable = enabled;
+        if (btnLose) btnLose!.interactable = enabled;
     }
 }

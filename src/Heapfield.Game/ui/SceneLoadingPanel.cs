@@ -1,26 +1,118 @@
 using System.Collections;
 using Heapfield.Engine;
+using Heapfield.Engine.UI;
 
 namespace Heapfield.Game;
 
-/// <summary>The loading screen shown while a location loads and during a day change.</summary>
-public sealed class SceneLoadingPanel : Behaviour
+/// <summary>
+/// The loading screen shown while a location loads and during a day change: a splash, a text
+/// and a bar whose fill is the right edge offset of <see cref="barFill"/> (−width empty, 0 full).
+/// </summary>
+public sealed class SceneLoadingPanel : UIPanel
 {
     public const float DayChangeBarDuration = 6f;
     public const float DayChangeBarDelay = 0.2f;
+    public const float BarStepDuration = 0.2f;
+
+    public Text? loadingText;
+    public Image? splashImage;
+    public string? firstLoadSplash;
+    public string? locationLoadSplash;
+    public List<string> dayChangeSplashes = new();
+    public Image? progressBar;
+    public Image? barFill;
+    private Tween? barUpdateTweener;
+
+    /// <summary>Colour of the splash while no splash picture is shipped.</summary>
+    public Color splashTint = Color.white;
 
     internal bool FirstLoad { get; private set; }
 
-    /// <summary>Location load: follows the operation (may be none).</summary>
-    public void Init(AsyncOperation? asyncOperation, bool firstLoad) => FirstLoad = firstLoad;
+    private float Width => progressBar ? progressBar!.rectTransform.rect.width : 0f;
+
+    /// <summary>Current fill in 0..1, as the bar shows it.</summary>
+    internal float BarValue => barFill && Width > 0 ? 1f + barFill!.rectTransform.offsetMax.X / Width : 0f;
+
+    /// <summary>Location load: follows the operation (may be none) and waits for the environment too.</summary>
+    public void Init(AsyncOperation? asyncOperation, bool firstLoad)
+    {
+        FirstLoad = firstLoad;
+        SetSplash(firstLoad ? firstLoadSplash : locationLoadSplash);
+        SetBarValue(-Width);
+        if (loadingText) loadingText!.text = firstLoad ? "LOADING" : "NEW PLACE, NEW JUNK";
+        if (asyncOperation is not null) StartCoroutine(FollowOperation(asyncOperation));
+    }
 
     /// <summary>Day change: once the environment is loaded the bar fills over six seconds, then <paramref name="callback"/>.</summary>
-    public void Init(Action? callback) => StartCoroutine(DayChange(callback));
+    public void Init(Action? callback)
+    {
+        if (loadingText) loadingText!.text = "NEXT DAY";
+        SetBarValue(-Width);
+        DayChangeSplash(DayChangeBarDuration, DayChangeBarDelay);
+        StartCoroutine(DayChange(callback));
+    }
 
-    private static IEnumerator DayChange(Action? callback)
+    public void SetBarValue(float value)
+    {
+        if (!barFill) return;
+        var rt = barFill!.rectTransform;
+        rt.offsetMax = new System.Numerics.Vector2(value, rt.offsetMax.Y);
+    }
+
+    public void ForceUpdateBar(float value) => SetBarValue((value - 1f) * Width);
+
+    public void UpdateBar(float value)
+    {
+        if (!barFill) return;
+        barUpdateTweener?.Kill();
+        float from = barFill!.rectTransform.offsetMax.X;
+        barUpdateTweener = Tweens.To(() => from, v => { from = v; SetBarValue(v); }, (value - 1f) * Width, BarStepDuration).SetTarget(this);
+    }
+
+    /// <summary>
+    /// The day-change pictures fade away one after another, first to last, and the splash ends
+    /// opaque black; without pictures it goes straight to black.
+    /// </summary>
+    public void DayChangeSplash(float duration, float delay)
+    {
+        if (!splashImage) return;
+        splashImage!.color = splashTint;
+        int count = dayChangeSplashes.Count;
+        for (int i = count - 1; i >= 0; i--)
+        {
+            var copy = UIFactory.CreateImage("Splash_" + i, splashImage.transform.parent!.gameObject.GetComponent<RectTransform>()!, splashImage.rectTransform.sizeDelta, Color.white, dayChangeSplashes[i]);
+            copy.rectTransform.Stretch();
+            copy.transform.SetSiblingIndex(splashImage.transform.GetSiblingIndex() + 1);
+            copy.TweenFade(0f, 0.5f).SetDelay((i + 1) * duration / count + delay).OnComplete(() => Destroy(copy.gameObject));
+        }
+        splashImage.color = Color.black;
+    }
+
+    private void SetSplash(string? sprite)
+    {
+        if (!splashImage) return;
+        splashImage!.sprite = sprite is null ? null : Sprite.Named(sprite);
+        splashImage.color = splashTint;
+    }
+
+    private IEnumerator FollowOperation(AsyncOperation operation)
+    {
+        while (!operation.isDone || !LevelController.IsCurrentEnvDataLoaded)
+        {
+            UpdateBar(operation.progress);
+            yield return null;
+        }
+        float start = operation.progress;
+        yield return Tweens.Value(start, 1f, BarStepDuration, UpdateBar).SetTarget(this).WaitForCompletion();
+    }
+
+    private IEnumerator DayChange(Action? callback)
     {
         while (!LevelController.IsCurrentEnvDataLoaded) yield return null;
-        yield return new WaitForSeconds(DayChangeBarDelay + DayChangeBarDuration);
+        float width = Width;
+        var fill = Tweens.Value(0f, 1f, DayChangeBarDuration, x => SetBarValue((x - 1f) * width))
+            .SetEase(Ease.Linear).SetDelay(DayChangeBarDelay).SetTarget(this);
+        yield return fill.WaitForCompletion();
         callback?.Invoke();
     }
 }

@@ -1,12 +1,16 @@
-using System.Collections;
 using Heapfield.Engine;
+using Heapfield.Engine.UI;
 
 namespace Heapfield.Game;
 
-/// <summary>The full-screen panels (one shown at a time) and the fade between days.</summary>
+/// <summary>
+/// The full-screen panels, exactly one shown at a time, and the fade between days. The panel
+/// references are set by the main scene builder.
+/// </summary>
 public sealed class UIManager : Behaviour
 {
     public const float FadeDuration = 0.3f;
+    public const float ParkingViewDelay = 0.5f;
 
     private sealed class Published
     {
@@ -24,27 +28,77 @@ public sealed class UIManager : Behaviour
         private set => EngineContext.Current.Service<Published>().Instance = value;
     }
 
+    public UIPanel? startPanel;
+    public UIPanel? gameplayPanel;
+    public UIPanel? upgradePanel;
+    public UIPanel? gameOverPanel;
     public SceneLoadingPanel? sceneLoadingPanel;
+    public UIPanel? dayCompletePanel;
     public EndDayPanel? endDayPanel;
+    public UIPanel? rvWagonPanel;
+    public CanvasGroup? topLeftButtons;
+    public CanvasGroup? money;
+    public Image? _fade;
+    public NoticeBanner? noticeBanner;
+
+    private readonly List<UIPanel> allPanels = new();
+    private UIPanel? lastOpenedPanel;
 
     /// <summary>Name of the panel shown last; "" when all are hidden.</summary>
     internal string ShownPanel { get; private set; } = "";
-    internal float FadeAlpha { get; private set; }
+    internal float FadeAlpha => _fade ? _fade!.color.a : 0f;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        foreach (var panel in new[] { startPanel, gameplayPanel, upgradePanel, gameOverPanel, sceneLoadingPanel, dayCompletePanel, endDayPanel, rvWagonPanel })
+            if (panel) allPanels.Add(panel!);
+        foreach (var panel in allPanels) panel.Init();
+        // A save that could not be read was moved aside and the game starts fresh; the player must know why.
+        if (Prefs.StartupProblem is { } problem && noticeBanner) noticeBanner!.Show(problem);
+    }
 
-    public void ShowStartPanel() => ShownPanel = "Start";
+    public void ShowStartPanel()
+    {
+        InputControl.Instance.ArmFirstTouch();
+        Show(startPanel, false);
+        lastOpenedPanel = startPanel;
+    }
 
-    public void ShowGameplayPanel() => ShownPanel = "Gameplay";
+    public void ShowGameplayPanel()
+    {
+        Show(gameplayPanel, false);
+        lastOpenedPanel = gameplayPanel;
+        SetCornerAlpha(1f);
+    }
 
-    public void ShowSceneLoadingPanel(bool force) => ShownPanel = "Loading";
+    public void ShowUpgradePanel() => Show(upgradePanel, false);
 
-    public void ShowDayCompletePanel() => ShownPanel = "DayComplete";
+    public void ShowGameOverPanel() => Show(gameOverPanel, false);
 
+    public void ShowLastOpenedPanel() => Show(lastOpenedPanel, false);
+
+    public void ShowSceneLoadingPanel(bool force) => Show(sceneLoadingPanel, force);
+
+    public void ShowDayCompletePanel()
+    {
+        Show(dayCompletePanel, false);
+        SetCornerAlpha(0f);
+    }
+
+    /// <summary>Opens the end-of-day panel with the claim for the junk left on the ground; it calls <paramref name="action"/> once.</summary>
     public void ShowEndDayPanel(Action action)
     {
-        ShownPanel = "EndDay";
-        if (endDayPanel) endDayPanel!.Open(action);
+        if (!endDayPanel)
+        {
+            action();
+            return;
+        }
+        ShownPanel = endDayPanel!.gameObject.name;
+        // The panel shows over the day: every other panel goes, the end-of-day panel opens itself.
+        foreach (var panel in allPanels)
+            if (panel != endDayPanel) panel.Hide(false, false);
+        endDayPanel.Show(NotCollectedJunkWeight(), action);
     }
 
     public void InitSceneLoadingPanel(AsyncOperation? asyncOperation, bool firstLoad)
@@ -55,12 +109,32 @@ public sealed class UIManager : Behaviour
     public void InitSceneLoadingPanel(Action? callback)
     {
         if (sceneLoadingPanel) sceneLoadingPanel!.Init(callback);
+        else callback?.Invoke();
     }
 
-    public void HideAllPanels(bool force) => ShownPanel = "";
+    public void HideAllPanels(bool force)
+    {
+        ShownPanel = "";
+        foreach (var panel in allPanels) panel.Hide(force, false);
+    }
 
     /// <summary>Fade to opaque over 0.3 s, call back, then clear over 0.3 s after <paramref name="fadeOffDelay"/> seconds.</summary>
-    public void ShowFade(Action? callback, float fadeOffDelay) => StartCoroutine(Fade(callback, fadeOffDelay));
+    public void ShowFade(Action? callback, float fadeOffDelay)
+    {
+        if (!_fade)
+        {
+            callback?.Invoke();
+            return;
+        }
+        var fade = _fade!;
+        Tweens.Kill(fade);
+        fade.gameObject.SetActive(true);
+        fade.TweenFade(1f, FadeDuration).SetEase(Ease.OutQuart).OnComplete(() =>
+        {
+            callback?.Invoke();
+            fade.TweenFade(0f, FadeDuration).SetDelay(fadeOffDelay);
+        });
+    }
 
     /// <summary>Fade; when opaque: <paramref name="callbackAfterFade"/>, loading panel's day-change run ending in <paramref name="callback"/>, camera back to parking after 0.5 s.</summary>
     public void OnNextDay(Action? callbackAfterFade, Action? callback) => ShowFade(() =>
@@ -68,23 +142,26 @@ public sealed class UIManager : Behaviour
         callbackAfterFade?.Invoke();
         ShowSceneLoadingPanel(false);
         InitSceneLoadingPanel(callback);
-        StartCoroutine(ParkingViewLater());
+        Tweens.DelayedCall(ParkingViewDelay, () => GameCamera.Instance.SetParkingOffset(), ignoreTimeScale: true);
     }, 0f);
 
-    private static IEnumerator ParkingViewLater()
+    private void Show(UIPanel? uiPanel, bool force)
     {
-        yield return new WaitForSecondsRealtime(0.5f);
-        GameCamera.Instance.SetParkingOffset();
+        if (!uiPanel) return;
+        ShownPanel = uiPanel!.gameObject.name;
+        foreach (var panel in allPanels)
+        {
+            if (panel == uiPanel) panel.Show(force);
+            else panel.Hide(force, false);
+        }
     }
 
-    private IEnumerator Fade(Action? callback, float fadeOffDelay)
+    private void SetCornerAlpha(float alpha)
     {
-        FadeAlpha = 0f;
-        yield return new WaitForSeconds(FadeDuration);
-        FadeAlpha = 1f;
-        callback?.Invoke();
-        if (fadeOffDelay > 0) yield return new WaitForSeconds(fadeOffDelay);
-        yield return new WaitForSeconds(FadeDuration);
-        FadeAlpha = 0f;
+        if (topLeftButtons) topLeftButtons!.alpha = alpha;
+        if (money) money!.alpha = alpha;
     }
+
+    // The day's progress does not weigh the junk left on the ground yet; until it does there is nothing to claim.
+    private static int NotCollectedJunkWeight() => 0;
 }

@@ -64,6 +64,26 @@ public class RectTransformTests
         Assert.False(child.ContainsScreenPoint(new Vector2(250, 180)));
     }
 
+    [Fact]
+    public void Canvas_position_survives_a_change_of_parent_and_anchors()
+    {
+        using var s = new UiTestScene();
+        var canvas = s.PixelCanvas();
+        var button = UiTestScene.Box(canvas, "Button", 600, 300, 100, 100).rectTransform;
+        var icon = UIFactory.CreateRect("Icon", button, new Vector2(40, 40));
+        var panel = UiTestScene.Box(canvas, "Panel", 50, 50, 300, 200).rectTransform;
+        panel.transform.localScale = new Vector3(2, 2, 1);
+        var before = icon.canvasPosition;
+
+        icon.transform.SetParent(panel.transform, false);
+        icon.anchorMin = icon.anchorMax = Vector2.One;
+        icon.canvasPosition = before;
+
+        Assert.Equal(new Vector2(650, 350), Round(before));
+        Assert.Equal(before, Round(icon.canvasPosition));
+        Assert.Equal(new UIRect(610, 310, 80, 80), Round(icon.GetScreenRect()));   // the panel's scale applies to it now
+    }
+
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 
     private static UIRect Round(UIRect r) => new(MathF.Round(r.x, 2), MathF.Round(r.y, 2), MathF.Round(r.width, 2), MathF.Round(r.height, 2));

@@ -27,6 +27,8 @@ public class ContentFileTests
         { "environments/SnowyDataContainer.json", "weather=\"hail\"", "weather", "unknown-template" },
         { "environments/SnowyDataContainer.json", "environmentDecors.1=\"palm\"", "environmentDecors[1]", "unknown-template" },
         { "environments/SnowyDataContainer.json", "groundMaterial.color=\"white\"", "groundMaterial.color", "colour" },
+        { "environments/SnowyDataContainer.json", "look.sky=\"#12345\"", "look.sky", "colour" },
+        { "environments/SnowyDataContainer.json", "look.fogEnd=10", "look.fogEnd", "fog-range" },
         { "levels/campaign.json", "environments.1=\"DustyDataContainer\"", "environments[1]", "duplicate" },
         { "levels/campaign.json", "locations.0=\"Nowhere\"", "locations[0]", "missing-file" },
         { "levels/campaign.json", "migration.newLoc=3", "migration.newLoc", "index-range" },

@@ -8,12 +8,12 @@ public class GameManagerTests
     [Fact]
     public void Products_left_at_exit_are_paid_at_start_times_the_profit_and_the_counters_zeroed()
     {
-        var store = new PrefsTable();
+        var store = new SavedPrefs();
         store.Values["MetalFinalProductCounter"] = 4;
         store.Values["WoodFinalProductCounter"] = 3;
         using var host = new HeadlessHost(ctx =>
         {
-            ctx.SetService(store);
+            ctx.SetService(store.Open());
             // A scene build holds Awake back until the fields are set, as the main scene does.
             ctx.Scenes.Register("Payout", _ =>
             {
@@ -25,9 +25,9 @@ public class GameManagerTests
             });
             ctx.Scenes.LoadScene("Payout");
         });
-        Assert.Equal(21, (int)store.Values["Dollars"]);
-        Assert.Equal(21, (int)store.Values["DollarsAllTime"]);
-        foreach (var kind in new[] { "Metal", "Food", "Wood" }) Assert.Equal(0, (int)store.Values[kind + "FinalProductCounter"]);
+        Assert.Equal(21, store.Values["Dollars"]);
+        Assert.Equal(21, store.Values["DollarsAllTime"]);
+        foreach (var kind in new[] { "Metal", "Food", "Wood" }) Assert.Equal(0, store.Values[kind + "FinalProductCounter"]);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class GameManagerTests
     [Fact]
     public void Money_booster_doubles_coins_until_it_ends_and_a_restart_forgets_it()
     {
-        var store = new PrefsTable();
+        var store = new SavedPrefs();
         using (var game = new TestGame(store))
         {
             game.Current(() =>
@@ -72,9 +72,7 @@ public class GameManagerTests
         game.Current(() => game.Game.onNextLevel += () => inputsWhenRaised = InputControl.Instance.InputsEnabled);
         game.Current(() => { FinalProductCounter.UpdateCounter(FinalProductCounter.ProductType.Food, 6); return 0; });
 
-        game.Host.PressKey(KeyCode.Space);
-        game.Host.RunFrame();
-        game.Current(() => { game.Game._nextDayButton!.OnRelease(); return 0; });
+        game.PressNextDayButton();
 
         Assert.True(inputsWhenRaised);
         Assert.False(game.Current(() => InputControl.Instance.InputsEnabled));
@@ -106,7 +104,7 @@ public class GameManagerTests
     [InlineData(2, true)]
     public void Booster_offers_start_with_play_from_day_two_on(int day, bool offers)
     {
-        var store = new PrefsTable();
+        var store = new SavedPrefs();
         store.Values[LevelController.CurrentLevelKey] = day;
         using var game = new TestGame(store);
         game.RunUntilDayReady();
@@ -150,8 +148,12 @@ public class GameManagerTests
         using var game = new TestGame();
         game.RunUntilDayReady();
         int saves = game.Store.SaveCount;
+        // Something unsaved, as a day in progress would have; a save with nothing new commits nothing.
+        void Change(int v) => game.Current(() => { Prefs.SetInt("probe", v); return 0; });
+        Change(1);
         game.Ctx.SendApplicationPause(true);
         Assert.Equal(saves + 1, game.Store.SaveCount);
+        Change(2);
         game.Ctx.SendApplicationPause(false);
         Assert.Equal(saves + 1, game.Store.SaveCount);
         game.Ctx.SendApplicationQuit();

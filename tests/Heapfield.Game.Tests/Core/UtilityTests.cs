@@ -25,7 +25,7 @@ public class UtilityTests
         {
             Host = new HeadlessHost(ctx =>
             {
-                ctx.SetService(new PrefsTable());
+                ctx.SetService(new SavedPrefs().Open());
                 ctx.Scenes.Register("Host", _ => new GameObject("GameManager").AddComponent<GameManager>());
                 ctx.Scenes.LoadScene("Host");
             });
@@ -124,13 +124,14 @@ public class UtilityTests
     public void Random_points_stay_inside_the_box()
     {
         using var rig = new Rig();
+        var box = Bounds.FromMinMax(new Vector3(-1, 2, 3), new Vector3(1, 4, 5));
         for (int i = 0; i < 200; i++)
         {
-            var p = Utility.RandomPointInBounds(new Vector3(-1, 2, 3), new Vector3(1, 4, 5));
+            var p = Utility.RandomPointInBounds(box);
             Assert.InRange(p.X, -1, 1);
             Assert.InRange(p.Y, 2, 4);
             Assert.InRange(p.Z, 3, 5);
-            Assert.Equal(4f, Utility.RandomPointInBSurface(new Vector3(-1, 2, 3), new Vector3(1, 4, 5)).Y);
+            Assert.Equal(4f, Utility.RandomPointInBSurface(box).Y);
         }
     }
 }

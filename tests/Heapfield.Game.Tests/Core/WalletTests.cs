@@ -7,7 +7,7 @@ public class WalletTests
     private sealed class Wallet : IDisposable
     {
         public readonly HeadlessHost Host;
-        public readonly PrefsTable Store = new();
+        public readonly SavedPrefs Store = new();
         public GoldMoney Gold = null!;
         public Dollar Dollar = null!;
 
@@ -15,7 +15,7 @@ public class WalletTests
         {
             Host = new HeadlessHost(ctx =>
             {
-                ctx.SetService(Store);
+                ctx.SetService(Store.Open());
                 Gold = new GameObject("Gold").AddComponent<GoldMoney>();
                 Gold._currencyName = "Gold";
                 Dollar = new GameObject("Dollar").AddComponent<Dollar>();
@@ -41,15 +41,15 @@ public class WalletTests
     {
         using var w = new Wallet();
         var seen = new List<(int value, int allTime, int stored)>();
-        w.Gold.SubscribeToMoneyChange(() => seen.Add((w.Gold.Value, w.Gold.ValueAllOverTime, w.Store.Values.TryGetValue("Gold", out var v) ? (int)v : -1)));
+        w.Gold.SubscribeToMoneyChange(() => seen.Add((w.Gold.Value, w.Gold.ValueAllOverTime, w.Store.Values.TryGetValue("Gold", out var v) ? v : -1)));
         int saves = w.Store.SaveCount;
 
         w.Gold.Add(5, false);
         w.Gold.Spend(3);
 
         Assert.Equal([(5, 5, -1), (2, 5, 5)], seen);
-        Assert.Equal(2, (int)w.Store.Values["Gold"]);
-        Assert.Equal(5, (int)w.Store.Values["GoldAllTime"]);
+        Assert.Equal(2, w.Store.Values["Gold"]);
+        Assert.Equal(5, w.Store.Values["GoldAllTime"]);
         Assert.Equal(saves + 2, w.Store.SaveCount);
     }
 

@@ -53,7 +53,7 @@ public class LocationFlowTests
     [Fact]
     public void Last_day_of_a_location_moves_to_the_next_location_and_environment()
     {
-        var store = new PrefsTable();
+        var store = new SavedPrefs();
         store.Values["_currentDay"] = 4;
         using var game = new TestGame(store);
         game.RunUntilDayReady();
@@ -110,7 +110,7 @@ public class LocationFlowTests
     [Fact]
     public void Restart_during_the_day_change_sweep_starts_on_the_new_day()
     {
-        var store = new PrefsTable();
+        var store = new SavedPrefs();
         using (var game = new TestGame(store))
         {
             game.RunUntilDayReady();
@@ -127,7 +127,7 @@ public class LocationFlowTests
     [Fact]
     public void Migration_moves_an_old_save_once_and_clears_the_location_loop()
     {
-        var store = new PrefsTable();
+        var store = new SavedPrefs();
         store.Values[LevelController.CurrentLevelKey] = 20;
         store.Values["_locationLoop"] = 1;
         using (var game = new TestGame(store))
@@ -147,7 +147,7 @@ public class LocationFlowTests
     [Fact]
     public void Migration_leaves_a_young_save_alone()
     {
-        var store = new PrefsTable();
+        var store = new SavedPrefs();
         store.Values[LevelController.CurrentLevelKey] = 3;
         store.Values["_currentDay"] = 2;
         using var game = new TestGame(store);
@@ -164,7 +164,7 @@ public class LocationFlowTests
     [InlineData("_currentDay", 42)]
     public void Stored_index_outside_the_shipped_content_falls_back_and_is_logged(string key, int value)
     {
-        var store = new PrefsTable();
+        var store = new SavedPrefs();
         store.Values[LevelController.MigrationKey] = 1;
         store.Values[key] = value;
         using var game = new TestGame(store);

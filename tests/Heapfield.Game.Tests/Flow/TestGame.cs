@@ -1,35 +1,39 @@
+using System.Numerics;
 using Heapfield.Engine;
+using Heapfield.Engine.UI;
 
 namespace Heapfield.Game.Tests;
 
 /// <summary>
-/// One launch of the game on the headless host. The preference table outlives the launch,
-/// so a second <see cref="TestGame"/> over the same table is a restart.
+/// One launch of the game on the headless host. The saved preferences outlive the launch,
+/// so a second <see cref="TestGame"/> over the same <see cref="SavedPrefs"/> is a restart.
 /// </summary>
 internal sealed class TestGame : IDisposable
 {
     public static readonly string Assets = AssetLocator.Find();
 
-    public TestGame(PrefsTable? store = null, GameOptions? options = null, Action<EngineContext>? before = null)
+    public TestGame(SavedPrefs? store = null, GameOptions? options = null, Action<EngineContext>? before = null, Vector2? screen = null)
     {
-        Store = store ?? new PrefsTable();
+        Store = store ?? new SavedPrefs();
         Host = new HeadlessHost(ctx =>
         {
-            ctx.SetService(Store);
+            ctx.SetService(Store.Open());
+            if (screen is { } s) ctx.Input.ScreenSize = s;
             before?.Invoke(ctx);
             GameBootstrap.Install(ctx, (options ?? new GameOptions { Seed = 1 }) with { AssetsPath = Assets });
         });
     }
 
     public HeadlessHost Host { get; }
-    public PrefsTable Store { get; }
+    public SavedPrefs Store { get; }
     public EngineContext Ctx => Host.Context;
 
     public LevelController Level => Current(() => LevelController.Instance);
     public GameManager Game => Current(() => GameManager.Instance);
     public UIManager Ui => Current(() => UIManager.Instance!);
 
-    public int Stored(string key, int fallback = -999) => Store.Values.TryGetValue(key, out var v) ? (int)v : fallback;
+    /// <summary>The integer the running game holds under <paramref name="key"/> (saved or not yet), or <paramref name="fallback"/>.</summary>
+    public int Stored(string key, int fallback = -999) => Current(() => Prefs.HasKey(key) ? Prefs.GetInt(key) : fallback);
 
     public T Current<T>(Func<T> read)
     {
@@ -43,15 +47,32 @@ internal sealed class TestGame : IDisposable
     public int RunUntilDayReady(int maxFrames = 3000) =>
         Host.RunUntil(() => Ui.ShownPanel == "Start" && Current(() => InputControl.Instance.InputsEnabled) && Ui.FadeAlpha == 0f, maxFrames);
 
-    /// <summary>Space shows the next-day button; releasing it and declining the claim ends the day.</summary>
-    public void EndDay()
+    /// <summary>The centre of an interface element on the screen, where a finger would press it.</summary>
+    public Vector2 ScreenCentre(Component element) => Current(() =>
+    {
+        var r = element.GetComponent<RectTransform>()!.GetScreenRect();
+        return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
+    });
+
+    /// <summary>Space brings the next-day button in; once it has slid in, the player presses it.</summary>
+    public void PressNextDayButton()
     {
         Host.PressKey(KeyCode.Space);
-        Host.RunFrame();
         var button = Current(() => Game._nextDayButton!);
-        Assert.True(button.IsShown);
-        Current(() => { button.OnRelease(); return 0; });
-        Current(() => { Ui.endDayPanel!.Decline(); return 0; });
+        Host.RunUntil(() => button.IsShown && Current(() => button._rectTransform!.anchoredPosition.X) == 0f, 120);
+        Host.Tap(ScreenCentre(button));
+    }
+
+    /// <summary>Space brings the next-day button in; the player presses it, then declines the claim: the day ends.</summary>
+    public void EndDay()
+    {
+        PressNextDayButton();
+        var panel = Current(() => Ui.endDayPanel!);
+        Assert.True(Current(() => panel.IsOpen), "the next-day button did not open the end-of-day panel");
+        // The panel fades in before the player reads it and answers.
+        Host.RunSeconds(0.4f);
+        Host.Tap(ScreenCentre(panel.btnLose!));
+        Assert.False(Current(() => panel.IsOpen), "declining left the end-of-day panel open");
     }
 
     /// <summary>The active day's index in the loaded location, -1 when none is active.</summary>

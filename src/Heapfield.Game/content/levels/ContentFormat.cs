@@ -78,6 +78,22 @@ public sealed class EnvironmentFile
     public List<string> underConstructionDecors { get; set; } = new();
     public string? weather { get; set; }
     public string? parkingFrame { get; set; }
+    /// <summary>Sky, fog and light; files without it get a clear summer day.</summary>
+    public LookEntry look { get; set; } = new();
+}
+
+/// <summary>The surroundings' light: sky colour behind everything, linear fog into it, ambient and sun.</summary>
+public sealed class LookEntry
+{
+    public string sky { get; set; } = "#9ED4F2";
+    /// <summary>Fog colour; none uses the sky colour so the far yard melts into it.</summary>
+    public string? fog { get; set; }
+    /// <summary>Linear fog range in metres from the camera.</summary>
+    public float fogStart { get; set; } = 45f;
+    public float fogEnd { get; set; } = 120f;
+    public string ambient { get; set; } = "#7A8AA6";
+    public string light { get; set; } = "#FFF1D6";
+    public float lightIntensity { get; set; } = 1.1f;
 }
 
 /// <summary>A material by shader and colours ("#RRGGBB" or "#RRGGBBAA").</summary>

@@ -151,6 +151,7 @@ public static class ContentLoader
         CheckMaterial(file, "groundMaterialUnderConstruction", env.groundMaterialUnderConstruction);
         CheckMaterial(file, "groundMaterialEnvironment", env.groundMaterialEnvironment);
         CheckMaterial(file, "parkingGroundMaterial", env.parkingGroundMaterial);
+        CheckLook(file, env.look);
         CheckTemplates(file, "environmentDecors", env.environmentDecors, ContentTemplates.IsDecor);
         CheckTemplates(file, "underConstructionDecors", env.underConstructionDecors, ContentTemplates.IsDecor);
         if (env.weather is { } w && !ContentTemplates.Weathers.Contains(w))
@@ -172,6 +173,15 @@ public static class ContentLoader
             throw new ContentException(file, $"{field}.color", "colour", $"'{material.color}' is not #RRGGBB or #RRGGBBAA");
         if (material.accent is { } a && !Color.TryParseHex(a, out _))
             throw new ContentException(file, $"{field}.accent", "colour", $"'{a}' is not #RRGGBB or #RRGGBBAA");
+    }
+
+    private static void CheckLook(string file, LookEntry look)
+    {
+        foreach (var (field, value) in new[] { ("sky", look.sky), ("fog", look.fog), ("ambient", look.ambient), ("light", look.light) })
+            if (value is not null && !Color.TryParseHex(value, out _))
+                throw new ContentException(file, $"look.{field}", "colour", $"'{value}' is not #RRGGBB or #RRGGBBAA");
+        if (!(look.fogStart >= 0 && look.fogEnd > look.fogStart))
+            throw new ContentException(file, "look.fogEnd", "fog-range", $"fog must start at 0 m or later and end after it starts (got {look.fogStart}..{look.fogEnd})");
     }
 
     private static void CheckFormat(string file, int format)

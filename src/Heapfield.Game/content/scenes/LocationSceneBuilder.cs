@@ -10,6 +10,9 @@ namespace Heapfield.Game;
 /// </summary>
 public static class LocationSceneBuilder
 {
+    /// <summary>Where the parking strip lies, towards the camera from the yard's centre.</summary>
+    public static readonly Vector3 ParkingPosition = new(0, 0, -20);
+
     public static void Build(LocationFile file)
     {
         var root = new GameObject(file.name);
@@ -25,6 +28,7 @@ public static class LocationSceneBuilder
         start.transform.localPosition = new Vector3(p.position[0], p.position[1], p.position[2]);
         start.transform.localRotation = MathUtil.Euler(0, p.yaw, 0);
         settings._cameraAnimStartPoint = start.transform;
+        settings._plainGround = LocationGround.Create(root.transform, ParkingPosition);
 
         var dayContents = new List<DayContent>();
         for (int i = 0; i < file.days.Count; i++)

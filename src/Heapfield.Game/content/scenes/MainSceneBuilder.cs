@@ -18,13 +18,15 @@ public static class MainSceneBuilder
 
     public static void Build(GameContent content, GameOptions options)
     {
-        Add<Resource>();
+        var resource = Add<Resource>();
+        var rig = World(resource);
 
         var ui = Add<UIManager>();
-        ui.sceneLoadingPanel = Child<SceneLoadingPanel>(ui, "SceneLoadingPanel");
-        ui.endDayPanel = Child<EndDayPanel>(ui, "EndDayPanel");
-        var nextDayButton = Child<NextDayButton>(ui, "NextDayButton");
-        var moneyText = Child<TextLabel>(ui, "MoneyCount");
+        var hud = InterfaceBuilder.Build(ui);
+        resource.canvas = hud.Canvas;
+        resource.coinUITransform = hud.Coin;
+        var nextDayButton = hud.NextDayButton;
+        var moneyText = hud.MoneyText;
 
         var wallet = new GameObject("Wallet");
         var dollar = Currency<Dollar>(wallet, DollarKey);
@@ -53,7 +55,7 @@ public static class MainSceneBuilder
             level.scenarioLevel = m.scenarioLevel;
         }
 
-        Add<GameCamera>();
+        rig.SetActive(true);
         Add<InputControl>();
         Add<Player>();
         Add<Parking>();
@@ -63,16 +65,38 @@ public static class MainSceneBuilder
         Add<RVPowerUpManager>();
         Add<AudioMasterController>();
         Add<Analytics>();
+        Add<Ads>();
+    }
+
+    /// <summary>
+    /// The camera rig over the yard's centre and the sun. The rig is built inactive and woken
+    /// after the managers, so its first view change finds them.
+    /// </summary>
+    private static GameObject World(Resource resource)
+    {
+        var rigObject = new GameObject(nameof(GameCamera));
+        rigObject.SetActive(false);
+        var rig = rigObject.AddComponent<GameCamera>();
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.SetParent(rigObject.transform, false);
+        cameraObject.transform.localPosition = rig._parkingOffsetPos;
+        cameraObject.transform.localEulerAngles = rig._parkingOffsetRot;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 50f;
+        camera.farClipPlane = 400f;
+        rig._camera = camera;
+        resource.inputCamera = camera;
+        // Nothing drives yet: the rig keeps to the yard's centre until a vehicle is followed.
+        rig._follow = new GameObject("YardCentre").transform;
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        // Warm light from above-left, as the yard is seen from the parking side.
+        sun.transform.rotation = MathUtil.Euler(52f, 35f, 0f);
+        sun.shadows = LightShadows.Soft;
+        return rigObject;
     }
 
     private static T Add<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
-
-    private static T Child<T>(Component parent, string name) where T : Component, new()
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        return go.AddComponent<T>();
-    }
 
     private static T Currency<T>(GameObject wallet, string key) where T : Currency, new()
     {

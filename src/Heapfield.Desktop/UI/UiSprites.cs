@@ -1,0 +1,49 @@
+using Raylib_cs;
+
+namespace Heapfield.Desktop.UI;
+
+/// <summary>
+/// Interface textures by sprite name: a bare name is assets/icons/NAME.png, a name with a
+/// slash or an extension is a path under the assets folder. A missing file is reported once
+/// (naming the file and the object that asked) and drawn as a plain rectangle.
+/// </summary>
+internal sealed class UiSprites : IDisposable
+{
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private string _assets = "";
+
+    public Action<string> Warn { get; set; } = _ => { };
+
+    public void Load(string assetsDirectory) => _assets = assetsDirectory;
+
+    public string PathFor(string name) =>
+        name.Contains('/') || Path.HasExtension(name) ? Path.Combine(_assets, name) : Path.Combine(_assets, "icons", name + ".png");
+
+    /// <summary>The texture of <paramref name="name"/>, or null when it has no file (warned once, naming <paramref name="owner"/>).</summary>
+    public Texture2D? Get(string name, string owner)
+    {
+        if (_textures.TryGetValue(name, out var t)) return t;
+        var path = PathFor(name);
+        Texture2D? result = null;
+        if (File.Exists(path))
+        {
+            var tex = Raylib.LoadTexture(path);
+            if (Raylib.IsTextureValid(tex))
+            {
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                result = tex;
+            }
+        }
+        if (result is null) Warn($"UI: sprite '{name}' has no picture at '{path}' (first asked for by '{owner}'); drawing a plain rectangle.");
+        _textures[name] = result;
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values)
+            if (t is { } tex) Raylib.UnloadTexture(tex);
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Heapfield.Engine;
+using Heapfield.Engine.UI;
+
+
+namespace Heapfield.Game;
+
+/// <summary>
+/// Builds the interface of the main scene on one canvas, back to front: the money counter,
+/// the panels, the next-day button and the fade. Sizes are canvas units of a 1080×1920
+/// reference; the layout holds in landscape (1920×1080 units) and portrait.
+/// </summary>
+public static class InterfaceBuilder
+{
+    public static readonly Color Ink = Color.FromHex("#2F3B52");
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color Go = Color.FromHex("#4CC35A");
+    public static readonly Color Sky = Color.FromHex("#4F7BE8");
+    public static readonly Color Paper = Color.FromHex("#F4F6FA");
+
+    public sealed class Built
+    {
+        public required Canvas Canvas;
+        public required Text MoneyText;
+        public required RectTransform Coin;
+        public required NextDayButton NextDayButton;
+    }
+
+    public static Built Build(UIManager ui)
+    {
+        var canvas = UIFactory.CreateCanvas("Canvas", 0, ui.transform);
+
+        var money = Group("Money", canvas);
+        money.GetComponent<RectTransform>()!.Anchor(new Vector2(0, 1), new Vector2(36, -36)).sizeDelta = new Vector2(400, 116);
+        var pill = UIFactory.CreatePanel("Pill", money, new Vector2(400, 116), Ink.WithAlpha(0.9f), 58f);
+        pill.raycastTarget = false;
+        pill.rectTransform.Stretch();
+        var coin = UIFactory.CreatePanel("Coin", money, new Vector2(84, 84), Gold, 42f);
+        coin.raycastTarget = false;
+        coin.rectTransform.Anchor(new Vector2(0, 0.5f), new Vector2(16, 0));
+        var moneyText = BoldText("MoneyCount", money, new Vector2(280, 100), "0", 68, TextAnchor.MiddleLeft);
+        moneyText.rectTransform.Anchor(new Vector2(0, 0.5f), new Vector2(116, 0));
+        // Scaled about its left edge so the punch grows away from the coin.
+        moneyText.rectTransform.pivot = new Vector2(0, 0.5f);
+        ui.money = money;
+        ui.topLeftButtons = Group("TopLeftButtons", canvas);
+
+        ui.startPanel = StartPanel(canvas);
+        ui.gameplayPanel = GameplayPanel(canvas);
+        ui.sceneLoadingPanel = LoadingPanel(canvas);
+        ui.dayCompletePanel = DayCompletePanel(canvas);
+        ui.endDayPanel = EndDayPanel(canvas);
+        var next = NextDayButton(canvas);
+
+        ui.noticeBanner = Banner(canvas);
+
+        var fade = UIFactory.CreateImage("Fade", canvas, Vector2.Zero, Color.black.WithAlpha(0f));
+        fade.rectTransform.Stretch();
+        fade.raycastTarget = false;
+        ui._fade = fade;
+
+        return new Built { Canvas = canvas, MoneyText = moneyText, Coin = coin.rectTransform, NextDayButton = next };
+    }
+
+    private static StartPanel StartPanel(Canvas canvas)
+    {
+        var panel = Panel<StartPanel>("Start", canvas);
+        panel.dayText = BoldText("Day", panel, new Vector2(900, 170), "DAY 1", 120);
+        panel.dayText.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -190));
+        var hint = UIFactory.CreatePanel("Hint", panel, new Vector2(660, 136), Paper, 60f);
+        hint.raycastTarget = false;
+        hint.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(0, 200));
+        var label = UIFactory.CreateText("Label", hint, new Vector2(660, 136), "TOUCH TO PLAY", 58, TextAnchor.MiddleCenter, Ink);
+        label.rectTransform.Stretch();
+        // The pulse scales about the hint's centre.
+        hint.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        hint.rectTransform.anchoredPosition = new Vector2(0, 268);
+        panel.hint = hint.rectTransform;
+        return panel;
+    }
+
+    private static GameplayPanel GameplayPanel(Canvas canvas)
+    {
+        var panel = Panel<GameplayPanel>("Gameplay", canvas);
+        var strip = UIFactory.CreatePanel("DayStrip", panel, new Vector2(300, 96), Ink.WithAlpha(0.9f), 48f);
+        strip.raycastTarget = false;
+        strip.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -46));
+        panel.dayText = BoldText("Day", strip, new Vector2(300, 96), "DAY 1", 52);
+        panel.dayText.rectTransform.Stretch();
+        return panel;
+    }
+
+    private static SceneLoadingPanel LoadingPanel(Canvas canvas)
+    {
+        var panel = Panel<SceneLoadingPanel>("Loading", canvas);
+        panel.splashTint = Color.FromHex("#3A5BA8");
+        panel.splashImage = UIFactory.CreateImage("Splash", panel, Vector2.Zero, panel.splashTint);
+        panel.splashImage.rectTransform.Stretch();
+        var title = BoldText("Title", panel, new Vector2(1000, 200), "HEAPFIELD", 136);
+        title.rectTransform.anchoredPosition = new Vector2(0, 170);
+        var bar = UIFactory.CreatePanel("ProgressBar", panel, new Vector2(760, 60), Ink, 30f);
+        bar.rectTransform.anchoredPosition = new Vector2(0, -120);
+        bar.raycastTarget = false;
+        var fill = UIFactory.CreateImage("BarFill", bar, Vector2.Zero, Gold);
+        fill.cornerRadius = 30f;
+        fill.raycastTarget = false;
+        fill.rectTransform.Stretch();
+        panel.progressBar = bar;
+        panel.barFill = fill;
+        panel.loadingText = BoldText("LoadingText", panel, new Vector2(900, 90), "LOADING", 50);
+        panel.loadingText.rectTransform.anchoredPosition = new Vector2(0, -220);
+        return panel;
+    }
+
+    private static DayCompletePanel DayCompletePanel(Canvas canvas)
+    {
+        var panel = Panel<DayCompletePanel>("DayComplete", canvas);
+        var badge = UIFactory.CreatePanel("Badge", panel, new Vector2(720, 380), Gold, 60f);
+        badge.raycastTarget = false;
+        badge.rectTransform.anchoredPosition = new Vector2(0, 120);
+        panel.badge = badge.rectTransform;
+        panel.dayText = BoldText("Day", badge, new Vector2(700, 170), "DAY 1", 124);
+        panel.dayText.rectTransform.anchoredPosition = new Vector2(0, 60);
+        var done = BoldText("Complete", badge, new Vector2(700, 110), "COMPLETE!", 76);
+        done.rectTransform.anchoredPosition = new Vector2(0, -90);
+        return panel;
+    }
+
+    private static EndDayPanel EndDayPanel(Canvas canvas)
+    {
+        var panel = Panel<EndDayPanel>("EndDay", canvas);
+        // The dim backdrop catches stray touches so nothing under the panel reacts.
+        var backdrop = UIFactory.CreateImage("Backdrop", panel, Vector2.Zero, Color.black.WithAlpha(0.45f));
+        backdrop.rectTransform.Stretch();
+        var card = UIFactory.CreatePanel("Card", panel, new Vector2(840, 720), Sky, 60f);
+        var title = BoldText("Title", card, new Vector2(780, 140), "JUNK LEFT ON THE YARD", 56);
+        title.rectTransform.anchoredPosition = new Vector2(0, 250);
+        var coin = UIFactory.CreatePanel("Coin", card, new Vector2(110, 110), Gold, 55f);
+        coin.raycastTarget = false;
+        coin.rectTransform.anchoredPosition = new Vector2(-150, 80);
+        panel.txtMoney = BoldText("Money", card, new Vector2(360, 150), "0", 120, TextAnchor.MiddleLeft);
+        panel.txtMoney.rectTransform.anchoredPosition = new Vector2(110, 80);
+        panel.btnTake = UIFactory.CreateButton("Take", card, new Vector2(560, 140), "CLAIM", Go, 62);
+        panel.btnTake.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -110);
+        panel.btnLose = UIFactory.CreateButton("Lose", card, new Vector2(460, 104), "", Paper, 44);
+        panel.btnLose.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -260);
+        var lose = UIFactory.CreateText("Label", panel.btnLose, new Vector2(460, 104), "NO, THANKS", 46, TextAnchor.MiddleCenter, Ink);
+        lose.rectTransform.Stretch();
+        return panel;
+    }
+
+    private static NextDayButton NextDayButton(Canvas canvas)
+    {
+        var image = UIFactory.CreatePanel("NextDayButton", canvas, new Vector2(400, 150), Go, 50f);
+        var rt = image.rectTransform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1, 0.5f);
+        rt.anchoredPosition = new Vector2(0, -160);
+        var label = BoldText("Label", image, new Vector2(400, 150), "NEXT DAY", 60);
+        label.rectTransform.Stretch();
+        var button = image.gameObject.AddComponent<NextDayButton>();
+        button._rectTransform = rt;
+        button._eventTrigger = image.gameObject.AddComponent<EventTrigger>();
+        button._eventTrigger.enabled = false;
+        return button;
+    }
+
+    private static NoticeBanner Banner(Canvas canvas)
+    {
+        var strip = UIFactory.CreatePanel("Notice", canvas, new Vector2(1000, 150), Color.FromHex("#E8545A"), 40f);
+        strip.raycastTarget = false;
+        strip.rectTransform.Anchor(new Vector2(0.5f, 1), Vector2.Zero);
+        var banner = strip.gameObject.AddComponent<NoticeBanner>();
+        banner.canvasGroup = strip.gameObject.AddComponent<CanvasGroup>();
+        banner.canvasGroup.blocksRaycasts = false;
+        banner.text = UIFactory.CreateText("Text", strip, new Vector2(940, 130), "", 34, TextAnchor.MiddleCenter, Color.white);
+        banner.text.resizeTextForBestFit = true;
+        banner.text.resizeTextMinSize = 20;
+        banner.text.resizeTextMaxSize = 34;
+        strip.gameObject.SetActive(false);
+        return banner;
+    }
+
+    private static T Panel<T>(string name, Canvas canvas) where T : UIPanel, new()
+    {
+        var rt = UIFactory.CreateStretched(name, canvas);
+        var group = rt.gameObject.AddComponent<CanvasGroup>();
+        var panel = rt.gameObject.AddComponent<T>();
+        panel.canvasGroup = group;
+        rt.gameObject.SetActive(false);
+        return panel;
+    }
+
+    private static CanvasGroup Group(string name, Canvas canvas)
+    {
+        var rt = UIFactory.CreateRect(name, canvas);
+        var group = rt.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        return group;
+    }
+
+    private static Text BoldText(string name, Component parent, Vector2 size, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var t = UIFactory.CreateText(name, parent, size, text, fontSize, alignment, Color.white);
+        var outline = t.gameObject.AddComponent<Outline>();
+        outline.effectColor = Ink;
+        outline.effectDistance = new Vector2(fontSize / 22f, fontSize / 22f);
+        return t;
+    }
+}

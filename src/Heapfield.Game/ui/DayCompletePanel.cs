@@ -1,0 +1,23 @@
+using System.Globalization;
+using Heapfield.Engine;
+using Heapfield.Engine.UI;
+
+namespace Heapfield.Game;
+
+/// <summary>Shown over the day-complete camera move: the finished day's number.</summary>
+public sealed class DayCompletePanel : UIPanel
+{
+    public Text? dayText;
+    public RectTransform? badge;
+
+    public override void Show(bool force)
+    {
+        base.Show(force);
+        // Shown before the ended day is saved, so the running number is still the finished day's.
+        if (dayText) dayText!.text = "DAY " + LevelController.Instance.CurrentLevel().ToString(CultureInfo.InvariantCulture);
+        if (!badge) return;
+        Tweens.Kill(badge!.transform);
+        badge.transform.localScale = new System.Numerics.Vector3(0.6f);
+        badge.transform.TweenScale(1f, 0.45f).SetEase(Ease.OutBack);
+    }
+}

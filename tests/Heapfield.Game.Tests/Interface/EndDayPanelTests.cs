@@ -1,0 +1,42 @@
+using Heapfield.Engine;
+
+namespace Heapfield.Game.Tests;
+
+public class EndDayPanelTests
+{
+    [Fact]
+    public void Taking_the_claim_ends_the_day_then_pays_and_disables_both_buttons()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        game.PressNextDayButton();
+        var panel = game.Current(() => game.Ui.endDayPanel!);
+        bool dayEndedBeforePayment = false;
+        // Nothing weighs the junk left yet, so give the claim a value to see it arrive.
+        game.Current(() => { panel.moneyToReward = 40; return 0; });
+        game.Current(() => { game.Game.Dollar.SubscribeToMoneyChange(() => dayEndedBeforePayment = Analytics.Instance.Events.Any(e => e.StartsWith("level_end"))); return 0; });
+
+        game.Host.RunSeconds(0.4f);
+        game.Host.Tap(game.ScreenCentre(panel.btnTake!));
+
+        Assert.False(game.Current(() => panel.IsOpen));
+        Assert.True(game.Current(() => panel.RV_clicked));
+        Assert.True(dayEndedBeforePayment, "the claim was paid before the day ended");
+        Assert.Equal(40, game.Current(() => game.Game.Dollar.Value));
+        Assert.False(game.Current(() => panel.btnTake!.interactable || panel.btnLose!.interactable));
+        Assert.Equal(1, game.Current(() => Ads.Instance.RewardedRequests));
+        Assert.Equal(1, game.Stored("_currentDay"));
+    }
+
+    [Fact]
+    public void A_second_answer_to_the_same_panel_does_nothing()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        game.EndDay();
+        int level = game.Stored(LevelController.CurrentLevelKey);
+        game.Current(() => { game.Ui.endDayPanel!.Decline(); game.Ui.endDayPanel!.OnTake(); return 0; });
+        Assert.Equal(level, game.Stored(LevelController.CurrentLevelKey));
+        Assert.Equal(0, game.Current(() => Ads.Instance.RewardedRequests));
+    }
+}
