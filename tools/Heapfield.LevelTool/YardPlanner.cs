@@ -3,7 +3,8 @@ using Heapfield.Game;
 namespace Heapfield.LevelTool;
 
 /// <summary>
-/// Plans a location's yard: a base row of default tiles (the parking strip) and an area that
+/// Plans a location's yard: two base rows of default tiles (the parking strip nearest the camera
+/// start) and an area that
 /// grows every day, and each day's junk scattered over the open area, lighter kinds more often,
 /// heavier kinds appearing as the days go on, and only for the lines the day's vehicles serve.
 /// </summary>
@@ -33,7 +34,8 @@ public static class YardPlanner
         {
             var tiles = new List<TileEntry>();
             if (d == 0)
-                for (int x = -2; x <= 2; x++) tiles.Add(new TileEntry { x = x, z = -1, isDefault = true, parking = true });
+                for (int z = -2; z <= -1; z++)
+                    for (int x = -2; x <= 2; x++) tiles.Add(new TileEntry { x = x, z = z, isDefault = true, parking = z == -2 });
             var (xMin, xMax, zMax) = Area(d);
             for (int z = 0; z <= zMax; z++)
                 for (int x = xMin; x <= xMax; x++)

@@ -49,8 +49,8 @@ public sealed partial class GroundTile : Behaviour
     internal GameObject? EnvDecor => _envDecor;
 
     /// <summary>The ground look the tile wears today.</summary>
-    public EnvironmentMaterial? GroundLook { get; private set; }
-    public EnvironmentMaterial? ParkingLook { get; private set; }
+    public Material? GroundLook { get; private set; }
+    public Material? ParkingLook { get; private set; }
 
     public void SetEnvironmentData(LocationEnvironmentData? locationEnvironmentData) => _locationEnvironmentData = locationEnvironmentData;
 
@@ -79,11 +79,11 @@ public sealed partial class GroundTile : Behaviour
         else if (d == 1) { GroundLook = env?.GroundMaterialUnderConstruction; decors = env?.UnderConstructionDecors; }
         else { GroundLook = env?.GroundMaterialEnvironment; decors = env?.EnvironmentDecors; }
         if (GroundLook is not null)
-            foreach (var r in _meshRenderers) if (r) r.sharedMaterial = JunkLook.GroundMaterial(GroundLook);
+            foreach (var r in _meshRenderers) if (r) r.sharedMaterial = GroundLook;
         RemoveDecor(() => CreateDecor(decors));
         ParkingLook = env?.ParkingGroundMaterial;
         if (ParkingLook is not null)
-            foreach (var r in _parkingMeshRenderers) if (r) r.sharedMaterial = JunkLook.GroundMaterial(ParkingLook);
+            foreach (var r in _parkingMeshRenderers) if (r) r.sharedMaterial = ParkingLook;
     }
 
     private void RemoveDecor(Action then)
@@ -127,7 +127,7 @@ public sealed partial class GroundTile : Behaviour
     {
         Log.Info("////SET COLLECTABLE");
         if (_collider is null || !_collider.GetWorldBounds(out var min, out var max)) return;
-        var at = Utility.RandomPointInBSurface(min, max);
+        var at = Utility.RandomPointInBSurface(Bounds.FromMinMax(min, max));
         var copy = Instantiate(template, at, Quaternion.Identity, transform);
         var item = copy.GetComponent<Collectable>();
         if (item is null) return;

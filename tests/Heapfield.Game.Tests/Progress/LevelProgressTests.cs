@@ -147,7 +147,7 @@ public class LevelProgressTests
         Metal(4);
         LevelProgress.OnCollected(typeof(MetalJunk), 4, 1);
         Prefs.SetInt("MetalShredderJunkCounter", 3);
-        world.Store.Values["FoodFinalProductCounter"] = 2;
+        Prefs.SetInt("FoodFinalProductCounter", 2);
         Assert.Equal(10 + 3 + 2, LevelProgress.GetNotCollectedJunkWeight());
     }
 }

@@ -16,7 +16,7 @@ public class CollectableTests
     public void An_item_without_identifier_is_counted_but_neither_restored_nor_registered()
     {
         using var world = new JunkWorld();
-        world.Store.Values["0"] = 1;
+        Prefs.SetInt("0", 1);
         var item = Loaded<MetalJunk>(world, 1, 2, identifier: 0);
         Assert.True(item);
         Assert.Equal(1, LevelProgress.AllJunkCount);

@@ -35,7 +35,7 @@ public class DiggingTests
     public void The_saved_state_restores_dug_tiles(string? saved, bool[] expected)
     {
         using var world = new JunkWorld();
-        if (saved is not null) world.Store.Values["pit"] = saved;
+        if (saved is not null) Prefs.SetString("pit", saved);
         var g = Group(3);
         world.Host.RunFrame();
         Assert.Equal(expected, g.tiles.Select(t => t.gameObject.activeSelf));
@@ -49,6 +49,6 @@ public class DiggingTests
         world.Host.RunFrame();
         g.tiles[1].Cut(2);
         g.gameObject.SetActive(false);
-        Assert.Equal("1_0_1_", world.Store.Values["pit"]);
+        Assert.Equal("1_0_1_", Prefs.GetString("pit"));
     }
 }

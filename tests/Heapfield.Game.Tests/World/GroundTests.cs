@@ -158,9 +158,9 @@ public class GroundTests
         using var world = new JunkWorld();
         var env = new LocationEnvironmentData
         {
-            _groundMaterial = new EnvironmentMaterial { shader = "open" },
-            _groundMaterialUnderConstruction = new EnvironmentMaterial { shader = "building" },
-            _groundMaterialEnvironment = new EnvironmentMaterial { shader = "land" },
+            _groundMaterial = new Material { name = "open" },
+            _groundMaterialUnderConstruction = new Material { name = "building" },
+            _groundMaterialEnvironment = new Material { name = "land" },
         };
         var rock = new Prefab("rock", _ => { });
         env._environmentDecors.Add(rock);
@@ -169,7 +169,7 @@ public class GroundTests
         ground.Init(env);
         ground.FirstLoad(0);
         world.Host.RunFrames(40);
-        Assert.Equal(["open", "building", "land", "land"], ground.AllTiles.Select(t => t.GroundLook!.shader));
+        Assert.Equal(["open", "building", "land", "land"], ground.AllTiles.Select(t => t.GroundLook!.name));
 
         var decorated = ground.AllTiles.Where(t => t.EnvDecor).ToList();
         ground.OnBorderCreateScenario(5); // every tile is open now

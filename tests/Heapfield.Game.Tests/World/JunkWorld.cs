@@ -4,21 +4,26 @@ using Heapfield.Engine;
 namespace Heapfield.Game.Tests.World;
 
 /// <summary>
-/// A bare game context for the yard's items: a headless host whose preference table can be
+/// A bare game context for the yard's items: a headless host whose saved preferences can be
 /// carried into a second host (a restart), and small builders for items and collectors.
 /// </summary>
 internal sealed class JunkWorld : IDisposable
 {
-    public JunkWorld(PrefsTable? store = null)
+    public JunkWorld(SavedPrefs? store = null)
     {
-        Store = store ?? new PrefsTable();
-        Host = new HeadlessHost(ctx => ctx.SetService(Store));
+        Store = store ?? new SavedPrefs();
+        Host = new HeadlessHost(ctx => ctx.SetService(Store.Open()));
     }
 
     public HeadlessHost Host { get; }
-    public PrefsTable Store { get; }
+    public SavedPrefs Store { get; }
 
-    public int Stored(string key) => Store.Values.TryGetValue(key, out var v) ? (int)v : -1;
+    /// <summary>The integer this launch holds under <paramref name="key"/>, -1 when there is none.</summary>
+    public int Stored(string key)
+    {
+        Host.Context.MakeCurrent();
+        return Prefs.HasKey(key) ? Prefs.GetInt(key) : -1;
+    }
 
     /// <summary>An item of kind <typeparamref name="T"/> built with its record set before it wakes; it loads on the next frame.</summary>
     public static T Make<T>(int id, float weight, int identifier, Vector3 position = default) where T : Collectable, new()
@@ -54,7 +59,13 @@ internal sealed class JunkWorld : IDisposable
         return EngineObject.Instantiate<WoodJunk>(prefab, position, Quaternion.Identity);
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Leaving a launch saves, as quitting the game does.</summary>
+    public void Dispose()
+    {
+        Host.Context.MakeCurrent();
+        Prefs.Save();
+        Host.Dispose();
+    }
 }
 
 /// <summary>A collector that takes what it is told to and records the arrivals.</summary>

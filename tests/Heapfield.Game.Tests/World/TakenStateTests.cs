@@ -47,13 +47,13 @@ public class TakenStateTests
         using var world = new JunkWorld();
         CollectableManager.Collect((List<Collectable>?)null);
         CollectableManager.Collect(new List<Collectable>());
-        Assert.Empty(world.Store.Values);
+        Assert.Empty(Prefs.Keys);
     }
 
     [Fact]
     public void A_restart_mid_day_removes_delivered_items_keeps_bagged_ones_and_still_erases_the_keys_next_day()
     {
-        var store = new PrefsTable();
+        var store = new SavedPrefs();
         using (var first = new JunkWorld(store))
         {
             var day = Lay(first);
@@ -90,7 +90,7 @@ public class TakenStateTests
     [Fact]
     public void A_wood_item_whose_pieces_were_all_delivered_is_removed_on_load()
     {
-        var store = new PrefsTable();
+        var store = new SavedPrefs();
         using (var first = new JunkWorld(store))
         {
             var day = Lay(first);

@@ -31,7 +31,7 @@ public class YardFlowTests
     [Fact]
     public void Progress_and_delivered_items_survive_a_restart_mid_day()
     {
-        var store = new PrefsTable();
+        var store = new SavedPrefs();
         List<int> delivered;
         float progress;
         using (var game = new TestGame(store))
@@ -48,6 +48,7 @@ public class YardFlowTests
             });
             progress = game.Current(() => LevelProgress.ProgressValue);
             Assert.True(progress > 0);
+            game.Ctx.SendApplicationQuit();
         }
 
         using var again = new TestGame(store);

@@ -130,10 +130,10 @@ public static class DecorModels
         }
     }
 
-    /// <summary>Painted bays along the base row of default tiles (z from −15 to −5).</summary>
+    /// <summary>Painted bays on the parking row of default tiles, around the parking spot at z = −20.</summary>
     private static void ParkingFrame(MeshBuilder b, Color paint)
     {
-        for (int i = 0; i <= 10; i++) b.AddBox(new(0.2f, 0.03f, 6f), paint, 0, At(-25f + i * 5f, 0.02f, -10f));
-        b.AddBox(new(50f, 0.03f, 0.2f), paint, 0, At(0, 0.02f, -13f));
+        for (int i = 0; i <= 8; i++) b.AddBox(new(0.2f, 0.03f, 6f), paint, 0, At(-20f + i * 5f, 0.02f, -20f));
+        b.AddBox(new(40f, 0.03f, 0.2f), paint, 0, At(0, 0.02f, -23f));
     }
 }

@@ -4,7 +4,7 @@ namespace Heapfield.Game;
 
 /// <summary>
 /// Shared materials of the yard, one set per game so that renderers can batch: the passive grey
-/// of junk too heavy for now, one material per junk kind, and one per environment ground colour.
+/// of junk too heavy for now and one material per junk kind.
 /// Junk meshes carry light-and-shade vertex colours; the material tint gives them their hue, so
 /// the passive grey really greys the whole item.
 /// </summary>
@@ -12,7 +12,6 @@ public sealed class JunkLook
 {
     public static readonly Color PassiveColor = new(0.46f, 0.47f, 0.5f);
 
-    private readonly Dictionary<EnvironmentMaterial, Material> _ground = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Material> _kinds = new(StringComparer.Ordinal);
     private Material? _passive;
 
@@ -25,17 +24,6 @@ public sealed class JunkLook
         var s = S;
         if (!s._kinds.TryGetValue(kind.Name, out var m))
             s._kinds[kind.Name] = m = new Material("Lit") { name = "Junk_" + kind.Name, color = kind.Color };
-        return m;
-    }
-
-    public static Material GroundMaterial(EnvironmentMaterial look)
-    {
-        var s = S;
-        if (!s._ground.TryGetValue(look, out var m))
-        {
-            s._ground[look] = m = new Material("Lit") { name = "Ground_" + look.shader, color = look.color };
-            m.SetColor("_AccentColor", look.accent);
-        }
         return m;
     }
 }

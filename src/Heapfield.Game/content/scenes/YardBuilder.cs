@@ -10,7 +10,7 @@ namespace Heapfield.Game;
 /// </summary>
 public static class YardBuilder
 {
-    public static void Build(LocationFile file, GroundController ground, IReadOnlyList<DayContent> days)
+    public static void Build(LocationFile file, GroundController ground, IReadOnlyList<DayContent> days, LocationGround? plainGround = null)
     {
         var frame = new GameObject("ParkingFrame");
         frame.transform.SetParent(ground.transform, false);
@@ -29,6 +29,8 @@ public static class YardBuilder
             if (d > 0 && tiles.Count > 0) AddMarker(ground, d, tiles);
         }
 
+        if (ground.transform.childCount > 1 && plainGround is not null) CoverPlainGround(plainGround);
+
         for (int d = 0; d < file.days.Count && d < days.Count; d++)
         {
             var container = days[d].Container(DayContent.Junk);
@@ -39,6 +41,15 @@ public static class YardBuilder
                 JunkPrefabs.Spawn(kind, e.id, new Vector3(e.position[0], 0, e.position[1]), e.yaw, container, e.pieces);
             }
         }
+    }
+
+    // The tiles are the ground now: the plain play area and parking strip would cover them, and
+    // the field sinks just below the tiles' slabs so it only shows around the yard.
+    private static void CoverPlainGround(LocationGround plain)
+    {
+        if (plain.playArea) plain.playArea!.gameObject.SetActive(false);
+        if (plain.parking) plain.parking!.gameObject.SetActive(false);
+        if (plain.field) plain.field!.transform.localPosition = new Vector3(0, -0.45f, 0);
     }
 
     private static void AddMarker(GroundController ground, int day, List<TileEntry> tiles)
