@@ -65,6 +65,7 @@ public static class YardCommands
             location.days[d].tiles = plan.Tiles[d].Select(t => JsonSerializer.SerializeToElement(t, ContentLoader.Json)).ToList();
             location.days[d].junk = plan.Junk[d].Select(j => JsonSerializer.SerializeToElement(j, ContentLoader.Json)).ToList();
         }
+        location.cameraAnimStartPoint = new PointEntry { position = plan.StartPoint, yaw = 0 };
         File.WriteAllText(path, CompactWriter.Write(location));
         var check = ContentLoader.Read<LocationFile>(path, path);
         YardContent.CheckLocation(path, check);

@@ -14,6 +14,8 @@ public static class YardPlanner
     {
         public List<List<TileEntry>> Tiles { get; } = new();
         public List<List<JunkEntry>> Junk { get; } = new();
+        /// <summary>Where the day-change sweep stands: behind the yard's front-left corner, so turning from +Z to +X passes over every tile.</summary>
+        public float[] StartPoint { get; set; } = [0, 0, 0];
     }
 
     private const int CellsPerSide = 6;
@@ -45,6 +47,7 @@ public static class YardPlanner
                         open.Add((x, z));
                     }
             plan.Tiles.Add(tiles);
+            plan.StartPoint = [open.Min(c => c.x) * YardContent.TileSize - YardContent.TileSize / 2 - 3f, 0, -2.5f * YardContent.TileSize - 3f];
             plan.Junk.Add(LayJunk(rng, location.days[d], d, locationIndex, open, ref id));
         }
         return plan;

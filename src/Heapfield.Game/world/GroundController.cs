@@ -107,16 +107,19 @@ public sealed class GroundController : Behaviour
         });
     }
 
-    /// <summary>Each step of the camera sweep: pieces ahead of the rig and within its strip pop in, once.</summary>
+    /// <summary>
+    /// Each step of the camera sweep: pieces whose tile is ahead of the rig and within
+    /// <see cref="SweepHalfWidth"/> of its heading pop in, once. Both tests are made in the rig's
+    /// own frame, so the rig may stand anywhere (the yard's start point is its front-left corner).
+    /// </summary>
     public void OnCameraLook()
     {
         var rig = GameCamera.Instance.transform;
-        var c = rig.position;
         for (int i = 0; i < _generatable.Count;)
         {
             var item = _generatable[i];
             var p = rig.InverseTransformPoint(item.TilePosition);
-            if (p.Z > c.Z && MathF.Abs(c.X - p.X) < SweepHalfWidth)
+            if (p.Z > 0f && MathF.Abs(p.X) < SweepHalfWidth)
             {
                 Create(item);
                 if (item.ItemChildTransform is { } child) BorderAnimations.Pop(child);

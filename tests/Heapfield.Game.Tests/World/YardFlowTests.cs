@@ -61,4 +61,26 @@ public class YardFlowTests
         again.EndDay(); // the next day erases the day's keys
         Assert.All(delivered, id => Assert.Equal(-999, again.Stored(id.ToString())));
     }
+
+    [Fact]
+    public void A_day_change_pops_the_new_outline_in_during_the_sweep_each_piece_once()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        var ground = game.Current(() => game.Level.LocationSettings!.GroundController!);
+        int popped = 0;
+        game.Current(() => { GroundController.OnBorderCreated += () => popped++; return 0; });
+        game.EndDay();
+        game.RunUntilDayReady(3000);
+
+        Assert.Equal(1, game.ActiveDay());
+        Assert.Empty(ground.Generatable);
+        Assert.Equal(ground.BorderParameters.Count, ground.CreatedBorderItems.Count);
+        Assert.Equal(ground.BorderParameters.Count - ground.Defaults.Count, popped);
+        Assert.Equal(ground.CreatedBorderItems.Count, ground.CreatedBorderItems.Select(b => b.Item).Distinct().Count());
+        Assert.All(ground.CreatedBorderItems, b => Assert.Equal(System.Numerics.Vector3.One, b.ItemChildTransform!.localScale));
+        // Yesterday's pieces are gone: only today's stand under the tiles.
+        int standing = ground.AllTiles.Sum(t => t.transform.Children.Count(c => c.name is "bigBorder" or "smallBorder" or "borderColumn" or "fencePickets" or "fenceBarrier"));
+        Assert.Equal(ground.CreatedBorderItems.Count, standing);
+    }
 }
