@@ -8,8 +8,7 @@ public class WallBreaker : Behaviour
 {
     public float force = 1000f;
     public float radius = 5f;
-    /// <summary>The burst shown when the wall breaks; shown by activating it.</summary>
-    public GameObject? fx;
+    public ParticleSystem? fx;
     public Rigidbody[] bricks = [];
 
     protected override void OnTriggerEnter(Collider other)
@@ -19,7 +18,8 @@ public class WallBreaker : Behaviour
         if (hit.layer != LayerMask.NameToLayer("Car")) return;
         var own = GetComponent<Collider>();
         if (own is not null) own.enabled = false;
-        fx?.SetActive(true);
+        if (fx is not null && fx)
+            foreach (var ps in fx.GetComponentsInChildren<ParticleSystem>(true)) ps.Play();
         // Above and behind the car, so the bricks fly forward and up away from it.
         var at = hit.transform.position + new Vector3(0, 4, 0) - 3f * hit.transform.forward;
         int groundLayer = LayerMask.NameToLayer("GroundTile");
