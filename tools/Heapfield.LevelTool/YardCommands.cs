@@ -11,10 +11,12 @@ namespace Heapfield.LevelTool;
 ///   yard LOCATION [--seed N]                 tiles and junk for every day of the location
 ///   junk-counter LOCATION DAY [--out DIR]    per-kind count and weight, as DATA{n}.csv
 ///   check-ids                                repeated identifiers across the campaign
+///   spawn-area LOCATION DAY KIND COUNT --polygon "x,z;x,z;…" [--density M] [--seed N]
+///                                            adds COUNT items of KIND inside the outline, with fresh identifiers
 /// </summary>
 public static class YardCommands
 {
-    public static readonly string[] Names = ["yard", "junk-counter", "check-ids"];
+    public static readonly string[] Names = ["yard", "junk-counter", "check-ids", "spawn-area"];
 
     public static int Run(string assets, string[] args)
     {
@@ -26,8 +28,12 @@ public static class YardCommands
                 return JunkCounter(assets, args[1], day, Option(args, "--out") ?? Directory.GetCurrentDirectory());
             case "check-ids":
                 return CheckIds(assets);
+            case "spawn-area" when args.Length >= 5 && int.TryParse(args[2], out var areaDay) && int.TryParse(args[4], out var count) && Option(args, "--polygon") is { } polygon:
+                return SpawnArea(assets, args[1], areaDay, args[3], count, polygon,
+                    float.TryParse(Option(args, "--density"), CultureInfo.InvariantCulture, out var density) ? density : 1f,
+                    int.TryParse(Option(args, "--seed"), out var areaSeed) ? areaSeed : 1);
             default:
-                Console.Error.WriteLine("usage: yard LOCATION [--seed N] | junk-counter LOCATION DAY [--out DIR] | check-ids");
+                Console.Error.WriteLine("usage: yard LOCATION [--seed N] | junk-counter LOCATION DAY [--out DIR] | check-ids | spawn-area LOCATION DAY KIND COUNT --polygon \"x,z;x,z;…\" [--density M] [--seed N]");
                 return 2;
         }
     }
@@ -53,7 +59,7 @@ public static class YardCommands
     {
         var path = LocationPath(assets, name);
         var location = ContentLoader.Read<LocationFile>(path, path);
-        // Identifiers continue after the largest one any other location uses.
+        // Identifiers continue after the largest one any other location uses (this one is rewritten).
         int next = 1 + Locations(assets).Where(l => l.location.name != name)
             .SelectMany(l => l.location.days.SelectMany((d, i) => YardContent.Junk(d, l.file, i)))
             .Select(j => j.id).DefaultIfEmpty(0).Max();
@@ -66,14 +72,48 @@ public static class YardCommands
             location.days[d].junk = plan.Junk[d].Select(j => JsonSerializer.SerializeToElement(j, ContentLoader.Json)).ToList();
         }
         location.cameraAnimStartPoint = new PointEntry { position = plan.StartPoint, yaw = 0 };
+        YardContent.CheckLocation(path, location);
         File.WriteAllText(path, CompactWriter.Write(location));
         var check = ContentLoader.Read<LocationFile>(path, path);
-        YardContent.CheckLocation(path, check);
         for (int d = 0; d < check.days.Count; d++)
         {
             var junk = YardContent.Junk(check.days[d], path, d);
             Console.WriteLine($"{name} day {d}: {plan.Tiles[d].Count} new tiles, {junk.Count} items, weight {junk.Sum(j => JunkKinds.Find(j.kind)!.Weight):0.#}");
         }
+        return 0;
+    }
+
+    /// <summary>The next free identifier: one past the largest any location uses.</summary>
+    private static int NextIdentifier(string assets) => 1 + Locations(assets)
+        .SelectMany(l => l.location.days.SelectMany((d, i) => YardContent.Junk(d, l.file, i)))
+        .Select(j => j.id).DefaultIfEmpty(0).Max();
+
+    private static int SpawnArea(string assets, string name, int day, string kindName, int count, string polygon, float density, int seed)
+    {
+        if (JunkKinds.Find(kindName) is null)
+        {
+            Console.Error.WriteLine($"no junk kind '{kindName}' (known: {string.Join(", ", JunkKinds.Names)})");
+            return 1;
+        }
+        var outline = polygon.Split(';', StringSplitOptions.RemoveEmptyEntries)
+            .Select(p => p.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray())
+            .Select(v => new System.Numerics.Vector3(v[0], 0, v[1])).ToList();
+        var path = LocationPath(assets, name);
+        var location = ContentLoader.Read<LocationFile>(path, path);
+        if (day < 0 || day >= location.days.Count)
+        {
+            Console.Error.WriteLine($"{name} has days 0..{location.days.Count - 1}");
+            return 1;
+        }
+        int id = NextIdentifier(assets);
+        var points = Heapfield.Game.SpawnArea.ScatterPoints(outline, density, count, seed);
+        var rng = new Random(seed);
+        foreach (var p in points)
+            location.days[day].junk.Add(JsonSerializer.SerializeToElement(
+                new JunkEntry { kind = kindName, id = id++, position = [p.X, p.Z], yaw = rng.Next(360) }, ContentLoader.Json));
+        YardContent.CheckLocation(path, location); // a broken result never reaches the file
+        File.WriteAllText(path, CompactWriter.Write(location));
+        Console.WriteLine($"{name} day {day}: added {points.Count} × {kindName}");
         return 0;
     }
 

@@ -42,16 +42,22 @@ public sealed class SpawnArea : Behaviour
     public void FillSpawnPoints(int seed)
     {
         spawnPoints.Clear();
-        if (curve.Count < 3 || density <= 0f) return;
-        float minX = curve.Min(c => c.X), maxX = curve.Max(c => c.X), minZ = curve.Min(c => c.Z), maxZ = curve.Max(c => c.Z);
+        spawnPoints.AddRange(ScatterPoints(curve, density, count, seed));
+    }
+
+    /// <summary>Up to <paramref name="count"/> points of a <paramref name="density"/>-metre grid inside the outline, in a seeded random order.</summary>
+    public static List<Vector3> ScatterPoints(IReadOnlyList<Vector3> outline, float density, int count, int seed)
+    {
         var candidates = new List<Vector3>();
+        if (outline.Count < 3 || density <= 0f) return candidates;
+        float minX = outline.Min(c => c.X), maxX = outline.Max(c => c.X), minZ = outline.Min(c => c.Z), maxZ = outline.Max(c => c.Z);
         for (float x = minX; x <= maxX; x += density)
             for (float z = minZ; z <= maxZ; z += density)
             {
                 var v = new Vector3(x, 0, z);
-                if (IsPointInsidePolygon(v, curve)) candidates.Add(v);
+                if (IsPointInsidePolygon(v, outline)) candidates.Add(v);
             }
         var rng = new System.Random(seed);
-        spawnPoints.AddRange(candidates.OrderBy(_ => rng.Next()).Take(count));
+        return candidates.OrderBy(_ => rng.Next()).Take(count).ToList();
     }
 }
