@@ -18,6 +18,8 @@ public static class Program
         new("Prefs: one Set + Save", "ms", 2.0, () => PrefsBench.SetAndSaveMs()),
         new("Prefs: save 10,000 keys", "ms", 100.0, () => PrefsBench.Save10kKeysMs()),
         new("Prefs: open a store of 10,000 keys", "ms", 50.0, () => PrefsBench.Open10kKeysMs()),
+        new("Junk: a day of 2,000 items loaded, registered and sorted", "ms", JunkBench.LoadTargetMs, () => JunkBench.LoadRegisterSortMs()),
+        new("Junk: headless frame with 2,000 idle items", "ms", JunkBench.IdleFrameTargetMs, () => JunkBench.IdleFrameMs()),
         new("Window: 3,000 junk meshes + 200 panels, our frame ÷ raw raylib frame (needs a display)", "x", 1.3, () => RenderBench.Run()?.Ratio),
     ];
 

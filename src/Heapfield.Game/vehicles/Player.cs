@@ -9,7 +9,18 @@ public sealed class Player : Singleton<Player>
     internal ParkingData? LastParkingData { get; private set; }
     internal GroundParticleType GroundParticle { get; private set; } = GroundParticleType.None;
 
-    public void InitDrivers(ParkingData parkingData) => LastParkingData = parkingData;
+    /// <summary>
+    /// Maximum item weight every line starts a day with until the drivers' upgrade tracks
+    /// exist: it makes the lightest weight groups collectable and leaves heavier junk passive.
+    /// </summary>
+    internal const float StartingMaxItemWeight = 1f;
+
+    public void InitDrivers(ParkingData parkingData)
+    {
+        LastParkingData = parkingData;
+        foreach (var line in (ReadOnlySpan<DriverType>)[DriverType.Crane, DriverType.Blender, DriverType.Saw])
+            JunkSorter.OnUpgrade(StartingMaxItemWeight, line);
+    }
 
     public void EnableParticle(GroundParticleType particleType) => GroundParticle = particleType;
 

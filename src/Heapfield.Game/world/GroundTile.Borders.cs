@@ -7,7 +7,9 @@ namespace Heapfield.Game;
 // where a diagonal tile continues the outline), corner columns, and fences toward tomorrow.
 public sealed partial class GroundTile
 {
-    private static readonly Collider[] Hits = new Collider[16];
+    // One query buffer per thread: games run side by side in tests, each on its own thread.
+    [ThreadStatic] private static Collider[]? _hits;
+    private static Collider[] Hits => _hits ??= new Collider[16];
 
     private static Vector3 Dir(NeighborPosition p) => Array.Find(AllDirections, d => d.Item1 == p).Item2;
 
