@@ -86,7 +86,7 @@ public sealed class WindowHost
             ctx.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // Painters load before the game is installed so that interface text built by the
             // scenes is measured with the real faces from the start.
-            string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+            string assets = _options.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets");
             foreach (var p in Painters) p.Load(assets);
             foreach (var ui in Painters.OfType<UI.UiPainter>()) ui.Install(ctx);
             ShowcaseScene.Register(ctx);
