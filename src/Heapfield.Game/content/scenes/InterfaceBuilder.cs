@@ -36,8 +36,7 @@ public static class InterfaceBuilder
         var pill = UIFactory.CreatePanel("Pill", money, new Vector2(340, 116), Ink.WithAlpha(0.9f), 58f);
         pill.raycastTarget = false;
         pill.rectTransform.Stretch();
-        var coin = UIFactory.CreatePanel("Coin", money, new Vector2(84, 84), Gold, 42f);
-        coin.raycastTarget = false;
+        var coin = CoinIcon(money, 84f);
         coin.rectTransform.Anchor(new Vector2(0, 0.5f), new Vector2(16, 0));
         var moneyText = BoldText("MoneyCount", money, new Vector2(210, 100), "0", 68, TextAnchor.MiddleLeft);
         // Big sums shrink to fit the pill rather than run past its end.
@@ -148,8 +147,7 @@ public static class InterfaceBuilder
         title.resizeTextMinSize = 34;
         title.resizeTextMaxSize = 56;
         title.rectTransform.anchoredPosition = new Vector2(0, 250);
-        var coin = UIFactory.CreatePanel("Coin", card, new Vector2(110, 110), Gold, 55f);
-        coin.raycastTarget = false;
+        var coin = CoinIcon(card, 110f);
         coin.rectTransform.anchoredPosition = new Vector2(-150, 80);
         panel.txtMoney = BoldText("Money", card, new Vector2(360, 150), "0", 120, TextAnchor.MiddleLeft);
         panel.txtMoney.rectTransform.anchoredPosition = new Vector2(110, 80);
@@ -198,6 +196,18 @@ public static class InterfaceBuilder
         strip.gameObject.SetActive(false);
         return banner;
     }
+
+    /// <summary>The coin picture, untinted; without its file the painter draws the round panel instead.</summary>
+    private static Image CoinIcon(Component parent, float size)
+    {
+        var coin = UIFactory.CreatePanel("Coin", parent, new Vector2(size, size), Color.white, size / 2f);
+        coin.raycastTarget = false;
+        coin.sprite = Sprite.Named(CoinSprite);
+        coin.preserveAspect = true;
+        return coin;
+    }
+
+    public const string CoinSprite = "coin";
 
     private static T Panel<T>(string name, Canvas canvas) where T : UIPanel, new()
     {
