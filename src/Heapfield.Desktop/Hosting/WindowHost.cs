@@ -223,6 +223,7 @@ public sealed class WindowHost
     private int ShowFatal(EngineContext ctx, Exception ex, string dataDir, bool scripted)
     {
         int frame = ctx.Time.frameCount;
+        if (CrashReport.Explain(ex) is { } why) ctx.Log.Write(LogLevel.Error, why);
         ctx.Log.Write(LogLevel.Error, $"Stopped at frame {frame}: {ex.GetType().Name}: {ex.Message}");
         var report = CrashReport.Write(dataDir, ex, frame, ctx.Log);
         Console.Error.WriteLine($"Heapfield stopped at frame {frame}: {ex.GetType().Name}: {ex.Message}");
