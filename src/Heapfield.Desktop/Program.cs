@@ -18,7 +18,11 @@ public static class Program
         return ctx =>
         {
             ctx.SetService(PrefsStore.OpenFile(PlayerFiles.Resolve(options.DataDir)));
-            GameBootstrap.Install(ctx, new GameOptions { Cheat = options.Cheat, Seed = options.Seed, Language = options.Language });
+            GameBootstrap.Install(ctx, new GameOptions
+            {
+                Cheat = options.Cheat, Seed = options.Seed, Language = options.Language, Autoplay = options.Autoplay,
+                AssetsPath = options.AssetsDir,
+            });
         };
     }
 

@@ -22,8 +22,9 @@ public class OptionParserTests
     public void Every_option_is_read_in_both_spellings()
     {
         var o = Ok("--data-dir", "/tmp/d", "--size=800x600", "--fullscreen", "--lang", "German", "--seed=-7", "--cheat",
-            "--screenshot", "shot.png", "--frames", "30", "--print-prefs", "--scene=showcase", "--autoplay", "--help");
+            "--screenshot", "shot.png", "--frames", "30", "--print-prefs", "--scene=showcase", "--autoplay", "--assets", "/tmp/a", "--help");
         Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal("/tmp/a", o.AssetsDir);
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.Equal("German", o.Language);
         Assert.Equal(-7, o.Seed);

@@ -63,7 +63,26 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.Contains("graphical session", log);
     }
 
-    private static (int distinct, int width, int height) PictureStats(string path)
+    [Fact]
+    public void The_game_plays_itself_through_a_day_change_and_exits_cleanly()
+    {
+        var launcher = GameLauncher.Find();
+        if (launcher is null) { output.WriteLine("SKIPPED: no display available."); return; }
+        using var temp = new TempDir();
+        string shot = Path.Combine(temp.Path, "day2.png");
+        // One day ends near frame 340 and the next is ready near 1430; 1500 lands in day 2's play.
+        var (code, log) = launcher.Run(temp.Path, ["--autoplay", "--seed", "1", "--screenshot", shot, "--frames", "1500"]);
+        output.WriteLine(log);
+        Assert.True(code == 0, $"exit code {code}\n{log}");
+        string gameLog = File.ReadAllText(Path.Combine(temp.Path, "data", "heapfield.log"));
+        Assert.Contains("Autoplay: WaitPanel -> WaitDay", gameLog);
+        int dayEnded = gameLog.IndexOf("Autoplay: WaitPanel -> WaitDay", StringComparison.Ordinal);
+        Assert.True(gameLog.IndexOf("Autoplay: WaitDay -> Play", dayEnded, StringComparison.Ordinal) > 0, "the second day was never started\n" + gameLog);
+        var (distinct, _, _) = PictureStats(shot);
+        Assert.True(distinct > 20, $"only {distinct} distinct colours: the picture looks blank");
+    }
+
+    internal static (int distinct, int width, int height) PictureStats(string path)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Raylib.LoadImage(path);
@@ -145,6 +164,9 @@ internal sealed class GameLauncher
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
+
+    /// <summary>The assets folder the built game reads from.</summary>
+    public static string BuiltAssets() => Path.Combine(Path.GetDirectoryName(GameDll())!, "assets");
 
     private static string GameDll()
     {

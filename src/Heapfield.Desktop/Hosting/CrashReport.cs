@@ -30,15 +30,21 @@ internal static class CrashReport
         catch (UnauthorizedAccessException) { return null; }
     }
 
+    /// <summary>What a broken content file means to the player, or null for other errors.</summary>
+    public static string? Explain(Exception error) => error is Heapfield.Game.ContentException
+        ? "A content file of the game is broken: the locations, days and environments are built from these files, so the game cannot start. Fix or restore the file named below."
+        : null;
+
     /// <summary>The lines shown in the window.</summary>
     public static string[] ScreenLines(Exception error, int frame, string? reportPath)
     {
-        var lines = new List<string>
+        var lines = new List<string> { "Heapfield ran into a problem and had to stop.", "" };
+        if (Explain(error) is { } why)
         {
-            "Heapfield ran into a problem and had to stop.",
-            "",
-            $"{error.GetType().Name} at frame {frame}:",
-        };
+            lines.AddRange(Wrap(why, 90));
+            lines.Add("");
+        }
+        lines.Add($"{error.GetType().Name} at frame {frame}:");
         foreach (var chunk in Wrap(error.Message, 90)) lines.Add("  " + chunk);
         lines.Add("");
         lines.Add(reportPath is not null ? $"Details were saved to {reportPath}" : "The details could not be saved.");

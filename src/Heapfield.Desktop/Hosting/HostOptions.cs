@@ -17,5 +17,7 @@ public sealed record HostOptions
     public bool PrintPrefs { get; init; }
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Folder to read fonts, icons, levels and environments from; null uses the one beside the program.</summary>
+    public string? AssetsDir { get; init; }
     public bool Help { get; init; }
 }

@@ -17,6 +17,7 @@ public sealed class WindowHost
     private readonly HostOptions _options;
     private readonly Action<EngineContext>? _install;
     private readonly DebugOverlay _overlay = new();
+    private readonly AssetNotice _assetNotice = new();
     private StreamWriter? _logFile;
 
     /// <param name="install">Installs the game (registers and loads its scenes); null shows a placeholder scene.</param>
@@ -24,7 +25,9 @@ public sealed class WindowHost
     {
         _options = options;
         _install = install;
-        Painters.Add(new UI.UiPainter());
+        var ui = new UI.UiPainter { AssetProblem = _assetNotice.Report };
+        Painters.Add(ui);
+        Painters.Add(_assetNotice);
     }
 
     /// <summary>Screen-space painters drawn after the 3D pass, in order (the interface painter goes here).</summary>
@@ -86,7 +89,7 @@ public sealed class WindowHost
             ctx.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // Painters load before the game is installed so that interface text built by the
             // scenes is measured with the real faces from the start.
-            string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+            string assets = _options.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets");
             foreach (var p in Painters) p.Load(assets);
             foreach (var ui in Painters.OfType<UI.UiPainter>()) ui.Install(ctx);
             ShowcaseScene.Register(ctx);
@@ -220,6 +223,8 @@ public sealed class WindowHost
     private int ShowFatal(EngineContext ctx, Exception ex, string dataDir, bool scripted)
     {
         int frame = ctx.Time.frameCount;
+        if (CrashReport.Explain(ex) is { } why) ctx.Log.Write(LogLevel.Error, why);
+        ctx.Log.Write(LogLevel.Error, $"Stopped at frame {frame}: {ex.GetType().Name}: {ex.Message}");
         var report = CrashReport.Write(dataDir, ex, frame, ctx.Log);
         Console.Error.WriteLine($"Heapfield stopped at frame {frame}: {ex.GetType().Name}: {ex.Message}");
         if (report is not null) Console.Error.WriteLine($"Details: {report}");

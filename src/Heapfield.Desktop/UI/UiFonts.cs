@@ -33,12 +33,13 @@ internal sealed class UiFonts : IDisposable
         if (_fonts.TryGetValue(font.name, out var loaded)) return loaded;
         var path = Path.Combine(_dir, font.fileName);
         RlFont result = Raylib.GetFontDefault();
-        if (!File.Exists(path)) WarnOnce(font.name, $"UI: font file '{path}' is missing; using the built-in font for '{font.name}'.");
+        string user = Users(font);
+        if (!File.Exists(path)) WarnOnce(font.name, $"Font file '{path}' is missing; {user} falls back to the built-in font.");
+        else if (!TryRead(path, out var bytes, out int[] codepoints, out var metrics, out string? why))
+            WarnOnce(font.name, $"Font file '{path}' cannot be read ({why}); {user} falls back to the built-in font.");
         else
         {
-            var bytes = File.ReadAllBytes(path);
-            int[] codepoints = FontCmap.Read(bytes).Where(Wanted).ToArray();
-            var (upem, asc, desc) = FontCmap.ReadMetrics(bytes);
+            var (upem, asc, desc) = metrics;
             _metrics[font.name] = ((asc - desc) / (float)upem, asc / (float)upem);
             var f = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(f) && f.GlyphCount > 1)
@@ -47,10 +48,36 @@ internal sealed class UiFonts : IDisposable
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 result = f;
             }
-            else WarnOnce(font.name, $"UI: font '{path}' did not load; using the built-in font for '{font.name}'.");
+            else WarnOnce(font.name, $"Font file '{path}' did not load; {user} falls back to the built-in font.");
         }
         _fonts[font.name] = result;
         return result;
+    }
+
+    /// <summary>What a face draws, for messages about it.</summary>
+    private static string Users(UiFont font) =>
+        font == UiFont.Display ? "the interface text (display face)" : $"the '{font.name}' interface text";
+
+    private static bool TryRead(string path, out byte[] bytes, out int[] codepoints, out (int upem, int asc, int desc) metrics, out string? why)
+    {
+        bytes = [];
+        codepoints = [];
+        metrics = default;
+        why = null;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+            codepoints = FontCmap.Read(bytes).Where(Wanted).ToArray();
+            var (upem, asc, desc) = FontCmap.ReadMetrics(bytes);
+            metrics = (upem, asc, desc);
+            if (codepoints.Length == 0 || upem <= 0) { why = "no glyphs in it"; return false; }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException or InvalidDataException)
+        {
+            why = e.Message;
+            return false;
+        }
     }
 
     /// <summary>

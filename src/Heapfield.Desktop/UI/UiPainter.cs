@@ -28,6 +28,9 @@ public sealed class UiPainter : IFramePainter, IDisposable
     private UIRect? _scissor;
 
     /// <summary>The measurer to install in a context (available after <see cref="Load"/>).</summary>
+    /// <summary>Told about every asset file that could not be used (after it was logged), to show it in the window.</summary>
+    public Action<string>? AssetProblem { get; set; }
+
     public ITextMeasurer Measurer => _measurer ?? throw new InvalidOperationException("UiPainter.Load has not run yet.");
 
     public void Load(string assetsDirectory)
@@ -80,6 +83,7 @@ public sealed class UiPainter : IFramePainter, IDisposable
     {
         if (_ctx is not null) _ctx.Log.Write(LogLevel.Warning, message);
         else if (EngineContext.HasCurrent) Log.Warning(message);
+        AssetProblem?.Invoke(message);
     }
 
     // ---- placement -------------------------------------------------------------------------

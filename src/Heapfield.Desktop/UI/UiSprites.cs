@@ -35,7 +35,8 @@ internal sealed class UiSprites : IDisposable
                 result = tex;
             }
         }
-        if (result is null) Warn($"UI: sprite '{name}' has no picture at '{path}' (first asked for by '{owner}'); drawing a plain rectangle.");
+        if (result is null)
+            Warn($"Icon file '{path}' is {(File.Exists(path) ? "unreadable" : "missing")}; '{owner}' needs it and draws a plain shape instead.");
         _textures[name] = result;
         return result;
     }

@@ -7,7 +7,7 @@ public static class FrameLoop
     public const int MaxFixedStepsPerFrame = 8;
 
     /// <summary>
-    /// Runs one frame of <paramref name="ctx"/>: time → fixed steps (FixedUpdate, physics,
+    /// Runs one frame of <paramref name="ctx"/>: input feeds → time → fixed steps (FixedUpdate, physics,
     /// trigger callbacks) → Start → Update → scene loads → routines → tweens → LateUpdate →
     /// render → end-of-frame routines → deferred destroys → frame count + 1.
     /// Input must already be filled for this frame.
@@ -15,6 +15,7 @@ public static class FrameLoop
     public static void RunFrame(EngineContext ctx, float dt, double realDt, Action? render = null)
     {
         ctx.MakeCurrent();
+        ctx.Input.RunFeeds();
         var t = ctx.Time;
         dt = Math.Clamp(dt, 0f, t.maximumDeltaTime);
         t.unscaledDeltaTime = dt;

@@ -59,6 +59,23 @@ public sealed class InputState
         TouchVersion++;
     }
 
+    private readonly List<Action<InputState>> _feeds = new();
+
+    /// <summary>
+    /// Adds a source of synthetic input (a scripted player). Feeds run at the start of every
+    /// frame, after the host has filled the device input and before anything reads it, so what
+    /// they add travels the same path as a real finger or key.
+    /// </summary>
+    public void AddFeed(Action<InputState> feed) => _feeds.Add(feed);
+
+    public void RemoveFeed(Action<InputState> feed) => _feeds.Remove(feed);
+
+    /// <summary>Lets every feed add its input for this frame; called once a frame by <see cref="FrameLoop"/>.</summary>
+    public void RunFeeds()
+    {
+        for (int i = 0; i < _feeds.Count; i++) _feeds[i](this);
+    }
+
     public void SetKey(KeyCode key, bool held)
     {
         if (held && _held.Add(key)) _down.Add(key);

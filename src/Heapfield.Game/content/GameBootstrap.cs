@@ -15,7 +15,11 @@ public static class GameBootstrap
         GameRandom.InitState(options.Seed ?? (int)(ctx.Clock.UtcNow.Ticks / TimeSpan.TicksPerMillisecond));
 
         var scenes = ctx.Scenes;
-        scenes.Register(MainSceneBuilder.SceneName, _ => MainSceneBuilder.Build(content, options));
+        scenes.Register(MainSceneBuilder.SceneName, _ =>
+        {
+            MainSceneBuilder.Build(content, options);
+            if (options.Autoplay) Autoplay.Create();
+        });
         foreach (var location in content.Locations) scenes.Register(location.name, _ => LocationSceneBuilder.Build(location));
         foreach (var environment in content.Environments) scenes.Register(environment.name, _ => EnvironmentSceneBuilder.Build(environment));
         scenes.LoadScene(MainSceneBuilder.SceneName);

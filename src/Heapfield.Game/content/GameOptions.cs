@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>Language code that overrides the system language; none follows the system.</summary>
     public string? Language { get; init; }
 
+    /// <summary>A scripted player drives the day loop (see <see cref="Autoplay"/>).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>The assets folder; none searches upwards from the executable.</summary>
     public string? AssetsPath { get; init; }
 }

@@ -156,10 +156,15 @@ public sealed class UIManager : Behaviour
         }
     }
 
+    // The corner counters fade rather than blink away when the day-complete view takes the screen.
     private void SetCornerAlpha(float alpha)
     {
-        if (topLeftButtons) topLeftButtons!.alpha = alpha;
-        if (money) money!.alpha = alpha;
+        foreach (var group in new[] { topLeftButtons, money })
+        {
+            if (!group) continue;
+            Tweens.Kill(group!);
+            group!.TweenFade(alpha, FadeDuration);
+        }
     }
 
     // The day's progress does not weigh the junk left on the ground yet; until it does there is nothing to claim.

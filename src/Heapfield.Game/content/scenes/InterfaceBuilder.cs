@@ -31,14 +31,18 @@ public static class InterfaceBuilder
         var canvas = UIFactory.CreateCanvas("Canvas", 0, ui.transform);
 
         var money = Group("Money", canvas);
-        money.GetComponent<RectTransform>()!.Anchor(new Vector2(0, 1), new Vector2(36, -36)).sizeDelta = new Vector2(400, 116);
-        var pill = UIFactory.CreatePanel("Pill", money, new Vector2(400, 116), Ink.WithAlpha(0.9f), 58f);
+        // Narrow enough that the centred day strip clears it on a portrait canvas (1080 units wide).
+        money.GetComponent<RectTransform>()!.Anchor(new Vector2(0, 1), new Vector2(36, -36)).sizeDelta = new Vector2(340, 116);
+        var pill = UIFactory.CreatePanel("Pill", money, new Vector2(340, 116), Ink.WithAlpha(0.9f), 58f);
         pill.raycastTarget = false;
         pill.rectTransform.Stretch();
-        var coin = UIFactory.CreatePanel("Coin", money, new Vector2(84, 84), Gold, 42f);
-        coin.raycastTarget = false;
+        var coin = CoinIcon(money, 84f);
         coin.rectTransform.Anchor(new Vector2(0, 0.5f), new Vector2(16, 0));
-        var moneyText = BoldText("MoneyCount", money, new Vector2(280, 100), "0", 68, TextAnchor.MiddleLeft);
+        var moneyText = BoldText("MoneyCount", money, new Vector2(210, 100), "0", 68, TextAnchor.MiddleLeft);
+        // Big sums shrink to fit the pill rather than run past its end.
+        moneyText.resizeTextForBestFit = true;
+        moneyText.resizeTextMinSize = 36;
+        moneyText.resizeTextMaxSize = 68;
         moneyText.rectTransform.Anchor(new Vector2(0, 0.5f), new Vector2(116, 0));
         // Scaled about its left edge so the punch grows away from the coin.
         moneyText.rectTransform.pivot = new Vector2(0, 0.5f);
@@ -65,8 +69,12 @@ public static class InterfaceBuilder
     private static StartPanel StartPanel(Canvas canvas)
     {
         var panel = Panel<StartPanel>("Start", canvas);
-        panel.dayText = BoldText("Day", panel, new Vector2(900, 170), "DAY 1", 120);
-        panel.dayText.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -190));
+        // The day sits on its own dark plate: white letters alone vanish over the snowy yard.
+        var plate = UIFactory.CreatePanel("DayPlate", panel, new Vector2(560, 180), Ink.WithAlpha(0.9f), 70f);
+        plate.raycastTarget = false;
+        plate.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -170));
+        panel.dayText = BoldText("Day", plate, new Vector2(560, 180), "DAY 1", 116);
+        panel.dayText.rectTransform.Stretch();
         var hint = UIFactory.CreatePanel("Hint", panel, new Vector2(660, 136), Paper, 60f);
         hint.raycastTarget = false;
         hint.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(0, 200));
@@ -82,10 +90,10 @@ public static class InterfaceBuilder
     private static GameplayPanel GameplayPanel(Canvas canvas)
     {
         var panel = Panel<GameplayPanel>("Gameplay", canvas);
-        var strip = UIFactory.CreatePanel("DayStrip", panel, new Vector2(300, 96), Ink.WithAlpha(0.9f), 48f);
+        var strip = UIFactory.CreatePanel("DayStrip", panel, new Vector2(270, 96), Ink.WithAlpha(0.9f), 48f);
         strip.raycastTarget = false;
         strip.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -46));
-        panel.dayText = BoldText("Day", strip, new Vector2(300, 96), "DAY 1", 52);
+        panel.dayText = BoldText("Day", strip, new Vector2(270, 96), "DAY 1", 52);
         panel.dayText.rectTransform.Stretch();
         return panel;
     }
@@ -132,11 +140,14 @@ public static class InterfaceBuilder
         // The dim backdrop catches stray touches so nothing under the panel reacts.
         var backdrop = UIFactory.CreateImage("Backdrop", panel, Vector2.Zero, Color.black.WithAlpha(0.45f));
         backdrop.rectTransform.Stretch();
-        var card = UIFactory.CreatePanel("Card", panel, new Vector2(840, 720), Sky, 60f);
+        var card = UIFactory.CreatePanel("Card", panel, new Vector2(900, 720), Sky, 60f);
         var title = BoldText("Title", card, new Vector2(780, 140), "JUNK LEFT ON THE YARD", 56);
+        // Longer translations shrink instead of touching the card's edge.
+        title.resizeTextForBestFit = true;
+        title.resizeTextMinSize = 34;
+        title.resizeTextMaxSize = 56;
         title.rectTransform.anchoredPosition = new Vector2(0, 250);
-        var coin = UIFactory.CreatePanel("Coin", card, new Vector2(110, 110), Gold, 55f);
-        coin.raycastTarget = false;
+        var coin = CoinIcon(card, 110f);
         coin.rectTransform.anchoredPosition = new Vector2(-150, 80);
         panel.txtMoney = BoldText("Money", card, new Vector2(360, 150), "0", 120, TextAnchor.MiddleLeft);
         panel.txtMoney.rectTransform.anchoredPosition = new Vector2(110, 80);
@@ -155,8 +166,14 @@ public static class InterfaceBuilder
         var rt = image.rectTransform;
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1, 0.5f);
         rt.anchoredPosition = new Vector2(0, -160);
-        var label = BoldText("Label", image, new Vector2(400, 150), "NEXT DAY", 60);
+        var label = BoldText("Label", image, new Vector2(340, 150), "NEXT DAY", 54);
+        // Padded away from the rounded ends so the label sits inside the button.
         label.rectTransform.Stretch();
+        label.rectTransform.offsetMin = new Vector2(30, 0);
+        label.rectTransform.offsetMax = new Vector2(-30, 0);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 32;
+        label.resizeTextMaxSize = 54;
         var button = image.gameObject.AddComponent<NextDayButton>();
         button._rectTransform = rt;
         button._eventTrigger = image.gameObject.AddComponent<EventTrigger>();
@@ -179,6 +196,18 @@ public static class InterfaceBuilder
         strip.gameObject.SetActive(false);
         return banner;
     }
+
+    /// <summary>The coin picture, untinted; without its file the painter draws the round panel instead.</summary>
+    private static Image CoinIcon(Component parent, float size)
+    {
+        var coin = UIFactory.CreatePanel("Coin", parent, new Vector2(size, size), Color.white, size / 2f);
+        coin.raycastTarget = false;
+        coin.sprite = Sprite.Named(CoinSprite);
+        coin.preserveAspect = true;
+        return coin;
+    }
+
+    public const string CoinSprite = "coin";
 
     private static T Panel<T>(string name, Canvas canvas) where T : UIPanel, new()
     {
@@ -203,7 +232,8 @@ public static class InterfaceBuilder
         var t = UIFactory.CreateText(name, parent, size, text, fontSize, alignment, Color.white);
         var outline = t.gameObject.AddComponent<Outline>();
         outline.effectColor = Ink;
-        outline.effectDistance = new Vector2(fontSize / 22f, fontSize / 22f);
+        // Thick enough to carry white letters over the snowy yard's white ground.
+        outline.effectDistance = new Vector2(fontSize / 15f, fontSize / 15f);
         return t;
     }
 }

@@ -1,0 +1,45 @@
+using Heapfield.Engine;
+
+namespace Heapfield.Game.Tests;
+
+/// <summary>The scripted player drives the day loop by touches and keys alone.</summary>
+public class AutoplayTests
+{
+    [Fact]
+    public void The_scripted_player_ends_two_days_through_the_interface_and_reaches_the_third()
+    {
+        using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true });
+        var player = Player(game);
+
+        game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 2 && game.Ui.ShownPanel == "Start", 6000);
+
+        Assert.Equal(3, game.Current(() => game.Level.CurrentLevel()));
+        // The days ended through the real button and panel: each end was recorded and the claim was declined.
+        Assert.Equal(2, game.Current(() => Analytics.Instance.Events.Count(e => e.StartsWith("level_end", StringComparison.Ordinal))));
+        Assert.Equal(0, game.Current(() => game.Game.Dollar.Value));
+    }
+
+    [Fact]
+    public void The_scripted_player_waits_while_the_day_is_not_ready_and_never_leaves_a_finger_down()
+    {
+        using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true });
+        var player = Player(game);
+        int ready = game.RunUntilDayReady();
+
+        // Under a second of a ready day it only looks.
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(("Start", Autoplay.Step.WaitDay), (game.Ui.ShownPanel, game.Current(() => player.Current)));
+
+        game.Host.RunSeconds(0.6f);
+        Assert.Equal("Gameplay", game.Ui.ShownPanel);
+        game.Host.RunFrames(2);
+        Assert.Empty(game.Ctx.Input.Touches);
+        Assert.True(ready > 0);
+    }
+
+    private static Autoplay Player(TestGame game)
+    {
+        game.Host.RunUntil(() => game.Current(() => EngineObject.FindObjectOfType<Autoplay>()) is not null, 30);
+        return game.Current(() => EngineObject.FindObjectOfType<Autoplay>()!);
+    }
+}
