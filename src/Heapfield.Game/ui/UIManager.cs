@@ -168,5 +168,5 @@ public sealed class UIManager : Behaviour
     }
 
     // The day's progress does not weigh the junk left on the ground yet; until it does there is nothing to claim.
-    private static int NotCollectedJunkWeight() => 0;
+    private static int NotCollectedJunkWeight() => LevelProgress.GetNotCollectedJunkWeight();
 }

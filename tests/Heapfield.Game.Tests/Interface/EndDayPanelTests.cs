@@ -12,7 +12,7 @@ public class EndDayPanelTests
         game.PressNextDayButton();
         var panel = game.Current(() => game.Ui.endDayPanel!);
         bool dayEndedBeforePayment = false;
-        // Nothing weighs the junk left yet, so give the claim a value to see it arrive.
+        // A known claim makes the payment easy to see arrive.
         game.Current(() => { panel.moneyToReward = 40; return 0; });
         game.Current(() => { game.Game.Dollar.SubscribeToMoneyChange(() => dayEndedBeforePayment = Analytics.Instance.Events.Any(e => e.StartsWith("level_end"))); return 0; });
 
@@ -26,6 +26,18 @@ public class EndDayPanelTests
         Assert.False(game.Current(() => panel.btnTake!.interactable || panel.btnLose!.interactable));
         Assert.Equal(1, game.Current(() => Ads.Instance.RewardedRequests));
         Assert.Equal(1, game.Stored("_currentDay"));
+    }
+
+    [Fact]
+    public void The_claim_offers_the_junk_left_on_the_ground_at_the_default_profit()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        int left = game.Current(LevelProgress.GetNotCollectedJunkWeight);
+        Assert.True(left > 0, "the first day's yard should hold junk");
+        game.PressNextDayButton();
+        var panel = game.Current(() => game.Ui.endDayPanel!);
+        Assert.Equal(left * game.Current(() => game.Game.DefaultProfitCoefficient), game.Current(() => panel.moneyToReward));
     }
 
     [Fact]
