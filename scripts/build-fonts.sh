@@ -52,10 +52,10 @@ def region_of(filename):
     if "korean" in stem or tokens & {"ko", "kr"}: return "ko"
     return "display"
 
-def ranges(spec):
+def ranges(text):
     # "U+0020-007E" words expand to characters; other words are taken literally (spaces come from [ranges]).
     out = []
-    for part in spec.split():
+    for part in text.split():
         if part.startswith("U+"):
             lo, _, hi = part[2:].partition("-")
             out.extend(chr(c) for c in range(int(lo, 16), int(hi or lo, 16) + 1))
