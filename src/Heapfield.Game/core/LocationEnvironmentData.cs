@@ -22,6 +22,8 @@ public sealed class LocationEnvironmentData
     public Color _ambientColor = new(0.48f, 0.54f, 0.65f);
     public Color _lightColor = new(1f, 0.95f, 0.84f);
     public float _lightIntensity = 1.1f;
+    /// <summary>The outline's own walls, columns and fences; null keeps the ones the tiles were built with.</summary>
+    public YardPieces? _yardPieces;
 
     public string Name => _name;
     public IReadOnlyList<Prefab> EnvironmentDecors => _environmentDecors;
@@ -40,4 +42,5 @@ public sealed class LocationEnvironmentData
     public Color AmbientColor => _ambientColor;
     public Color LightColor => _lightColor;
     public float LightIntensity => _lightIntensity;
+    public YardPieces? YardPieces => _yardPieces;
 }

@@ -52,7 +52,28 @@ public sealed partial class GroundTile : Behaviour
     public Material? GroundLook { get; private set; }
     public Material? ParkingLook { get; private set; }
 
-    public void SetEnvironmentData(LocationEnvironmentData? locationEnvironmentData) => _locationEnvironmentData = locationEnvironmentData;
+    public void SetEnvironmentData(LocationEnvironmentData? locationEnvironmentData)
+    {
+        _locationEnvironmentData = locationEnvironmentData;
+        DressOutline(locationEnvironmentData?.YardPieces);
+    }
+
+    // The pieces the tile was built with, kept while an environment lends its own.
+    private (Prefab? big, Prefab? small, Prefab? column, Prefab[] fences)? _builtPieces;
+
+    /// <summary>Takes an environment's walls, columns and fences, or goes back to the tile's own when it brings none.</summary>
+    private void DressOutline(YardPieces? pieces)
+    {
+        _builtPieces ??= (_bigBorderTemplate, _smallBorderTemplate, _borderColumnTemplate, _fenceTemplates.ToArray());
+        var (big, small, column, fences) = pieces is null
+            ? _builtPieces.Value
+            : (pieces.BigBorder, pieces.SmallBorder, pieces.Column, pieces.Fences.ToArray());
+        _bigBorderTemplate = big;
+        _smallBorderTemplate = small;
+        _borderColumnTemplate = column;
+        _fenceTemplates.Clear();
+        _fenceTemplates.AddRange(fences);
+    }
 
     public void Init(GroundController groundController, int levelDay)
     {

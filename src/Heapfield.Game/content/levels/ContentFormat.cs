@@ -80,6 +80,25 @@ public sealed class EnvironmentFile
     public string? parkingFrame { get; set; }
     /// <summary>Sky, fog and light; files without it get a clear summer day.</summary>
     public LookEntry look { get; set; } = new();
+    /// <summary>Walls, columns and fences of the outline; files without it get the plain concrete ones.</summary>
+    public YardPiecesEntry? yardPieces { get; set; }
+}
+
+/// <summary>The outline's colours ("#RRGGBB" or "#RRGGBBAA") and a few shape choices.</summary>
+public sealed class YardPiecesEntry
+{
+    [JsonRequired] public string wall { get; set; } = "";
+    /// <summary>Column colour; none is a shade darker than the walls.</summary>
+    public string? column { get; set; }
+    /// <summary>Cap bands alternating along a wall; one colour gives a plain cap.</summary>
+    public List<string> trim { get; set; } = ["#FFCC1A", "#26262B"];
+    public string wood { get; set; } = "#C2854D";
+    /// <summary>A layer lying on every top (snow); none for bare tops.</summary>
+    public string? cap { get; set; }
+    /// <summary>Stacked stone blocks instead of cast concrete.</summary>
+    public bool blocks { get; set; }
+    /// <summary>Fence kinds toward tomorrow's tiles: pickets, barrier, rails.</summary>
+    public List<string> fences { get; set; } = ["pickets", "barrier"];
 }
 
 /// <summary>The surroundings' light: sky colour behind everything, linear fog into it, ambient and sun.</summary>

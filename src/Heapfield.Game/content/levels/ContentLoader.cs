@@ -152,6 +152,7 @@ public static class ContentLoader
         CheckMaterial(file, "groundMaterialEnvironment", env.groundMaterialEnvironment);
         CheckMaterial(file, "parkingGroundMaterial", env.parkingGroundMaterial);
         CheckLook(file, env.look);
+        if (env.yardPieces is { } pieces) CheckYardPieces(file, pieces);
         CheckTemplates(file, "environmentDecors", env.environmentDecors, ContentTemplates.IsDecor);
         CheckTemplates(file, "underConstructionDecors", env.underConstructionDecors, ContentTemplates.IsDecor);
         if (env.weather is { } w && !ContentTemplates.Weathers.Contains(w))
@@ -182,6 +183,24 @@ public static class ContentLoader
                 throw new ContentException(file, $"look.{field}", "colour", $"'{value}' is not #RRGGBB or #RRGGBBAA");
         if (!(look.fogStart >= 0 && look.fogEnd > look.fogStart))
             throw new ContentException(file, "look.fogEnd", "fog-range", $"fog must start at 0 m or later and end after it starts (got {look.fogStart}..{look.fogEnd})");
+    }
+
+    private static void CheckYardPieces(string file, YardPiecesEntry pieces)
+    {
+        var colours = new List<(string, string?)> { ("wall", pieces.wall), ("column", pieces.column), ("wood", pieces.wood), ("cap", pieces.cap) };
+        for (int i = 0; i < pieces.trim.Count; i++) colours.Add(($"trim[{i}]", pieces.trim[i]));
+        foreach (var (field, value) in colours)
+            if (value is not null && !Color.TryParseHex(value, out _))
+                throw new ContentException(file, $"yardPieces.{field}", "colour", $"'{value}' is not #RRGGBB or #RRGGBBAA");
+        if (pieces.trim.Count == 0) throw new ContentException(file, "yardPieces.trim", "not-empty", "the walls need at least one cap colour");
+        if (pieces.fences.Count == 0) throw new ContentException(file, "yardPieces.fences", "not-empty", "the outline needs at least one fence kind");
+        for (int i = 0; i < pieces.fences.Count; i++)
+        {
+            if (!YardStyle.FenceKinds.Contains(pieces.fences[i]))
+                throw new ContentException(file, $"yardPieces.fences[{i}]", "unknown-template", $"no fence kind '{pieces.fences[i]}' (known: {string.Join(", ", YardStyle.FenceKinds)})");
+            if (pieces.fences.IndexOf(pieces.fences[i]) != i)
+                throw new ContentException(file, $"yardPieces.fences[{i}]", "duplicate", $"fence kind '{pieces.fences[i]}' is listed twice");
+        }
     }
 
     private static void CheckFormat(string file, int format)

@@ -14,7 +14,7 @@ public static class ContentTemplates
         "stump", "mushroom", "haystack", "tree", "flowerBush", "fence",
     ];
 
-    public static readonly IReadOnlyList<string> ConstructionDecors = ["cone", "barrier", "sandPile", "pallet"];
+    public static readonly IReadOnlyList<string> ConstructionDecors = ["cone", "barrier", "sandPile", "pallet", "snowPile", "dirtPile", "logPile"];
 
     public static readonly IReadOnlyList<string> Weathers = ["snowfall", "dustWind", "leaves", "rain"];
 

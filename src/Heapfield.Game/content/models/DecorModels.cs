@@ -48,7 +48,7 @@ public static class DecorModels
                 ParkingFrame(b, name == "parkingFrame" ? Color.white : new Color(0.95f, 0.3f, 0.25f));
                 return;
         }
-        int count = name is "haystack" or "sandPile" or "snowman" or "barrier" ? 2 : Spots.Length;
+        int count = name is "haystack" or "sandPile" or "snowPile" or "dirtPile" or "snowman" or "barrier" ? 2 : Spots.Length;
         for (int i = 0; i < count; i++)
         {
             var (x, z, s) = Spots[i];
@@ -119,6 +119,27 @@ public static class DecorModels
                 break;
             case "sandPile":
                 b.AddCone(1.8f * s, 1.3f * s, C("#DDA15E"), 10, At(x, 0.65f * s, z));
+                break;
+            case "snowPile":
+                // Ploughed snow with a shovel stuck in it.
+                b.AddSphere(1.6f * s, C("#F2F7FB"), 9, 5, Matrix4x4.CreateScale(1f, 0.5f, 0.8f) * At(x, 0.2f * s, z))
+                 .AddBox(new(0.08f, 1.3f * s, 0.08f), C("#7F5539"), 0, Matrix4x4.CreateFromQuaternion(MathUtil.Euler(0, 0, 20)) * At(x + 0.6f * s, 0.9f * s, z))
+                 .AddBox(new(0.4f * s, 0.5f * s, 0.05f), C("#E63946"), 0.02f, At(x + 0.4f * s, 0.35f * s, z));
+                break;
+            case "dirtPile":
+                b.AddCone(1.7f * s, 1.2f * s, C("#7F5539"), 9, At(x, 0.6f * s, z))
+                 .AddSphere(0.35f * s, C("#6B4428"), 5, 3, At(x + 1.4f * s, 0.2f * s, z + 0.4f * s));
+                if (i == 0)
+                    // A wheelbarrow beside the first heap.
+                    b.AddBox(new(1.1f, 0.4f, 0.7f), C("#2A9D8F"), 0.06f, At(x + 2.1f, 0.55f, z - 0.6f))
+                     .AddCylinder(0.2f, 0.1f, C("#343A40"), 8, Matrix4x4.CreateFromQuaternion(MathUtil.Euler(90, 0, 0)) * At(x + 2.75f, 0.2f, z - 0.6f));
+                break;
+            case "logPile":
+                // Logs stacked three, two, one, cut ends facing the camera.
+                for (int row = 0; row < 3; row++)
+                for (int k = 0; k < 3 - row; k++)
+                    b.AddCylinder(0.22f * s, 1.8f * s, k % 2 == 0 ? C("#99582A") : C("#B07A4A"), 8,
+                        Matrix4x4.CreateFromQuaternion(MathUtil.Euler(90, 0, 0)) * At(x + (k - (2 - row) * 0.5f) * 0.46f * s, (0.22f + row * 0.4f) * s, z));
                 break;
             case "pallet":
                 b.AddBox(new(1.4f * s, 0.25f * s, 1.2f * s), C("#D4A373"), 0.03f, At(x, 0.13f * s, z))

@@ -14,17 +14,15 @@ public static class GroundModels
     public const float Tile = YardContent.TileSize;
     private const float Half = Tile / 2f;
 
-    private static readonly Color Concrete = new(0.78f, 0.76f, 0.72f);
-    private static readonly Color ConcreteDark = new(0.55f, 0.53f, 0.5f);
-    private static readonly Color Stripe = new(1f, 0.8f, 0.1f);
-    private static readonly Color StripeDark = new(0.15f, 0.15f, 0.17f);
-    private static readonly Color Wood = new(0.76f, 0.52f, 0.3f);
-    private static readonly Color Orange = new(1f, 0.45f, 0.12f);
+    // The slab's rim sits a shade darker than its top so neighbouring tiles read apart on pale ground.
+    private static readonly Color TileRim = new(0.8f, 0.8f, 0.82f);
 
     private sealed class Cache
     {
-        public Prefab? big, small, column, indicator;
-        public List<Prefab>? fences;
+        public readonly Dictionary<YardStyle, YardPieces> Pieces = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<YardStyle, Material> Materials = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<(YardStyle, string), Mesh> Meshes = new();
+        public Prefab? indicator;
         public Material? plain, glow;
         public Mesh? tile;
     }
@@ -35,49 +33,45 @@ public static class GroundModels
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
-    private static Prefab Piece(string name, Func<MeshBuilder, MeshBuilder> build, Vector3 visualAt) => new(name, go =>
+    /// <summary>The outline pieces of <paramref name="style"/>, made once per style in this game.</summary>
+    public static YardPieces Pieces(YardStyle style)
     {
-        var r = MeshObject.Create(name + "Visual", build(new MeshBuilder()).ToMesh(name), Plain, go.transform);
+        var cache = C.Pieces;
+        if (cache.TryGetValue(style, out var pieces)) return pieces;
+        pieces = new YardPieces
+        {
+            Style = style,
+            BigBorder = Piece(style, "bigBorder", b => YardPieceShapes.Wall(b, style, Tile), new(0, 0, -Half)),
+            SmallBorder = Piece(style, "smallBorder", b => YardPieceShapes.Wall(b, style, Tile - 2f), new(0, 0, -Half)),
+            Column = Piece(style, "borderColumn", b => YardPieceShapes.Column(b, style), new(Half, 0, Half)),
+            Fences = style.Fences.Select(kind => Piece(style, "fence" + char.ToUpperInvariant(kind[0]) + kind[1..], b => YardPieceShapes.Fence(b, style, kind, Tile), new(0, 0, -Half))).ToList(),
+        };
+        cache[style] = pieces;
+        return pieces;
+    }
+
+    /// <summary>The material every piece of <paramref name="style"/> shares; its colours live in the meshes.</summary>
+    public static Material MaterialOf(YardStyle style)
+    {
+        var cache = C.Materials;
+        if (!cache.TryGetValue(style, out var material))
+            cache[style] = material = new Material("Lit") { name = "YardPieces." + style.Name, color = Color.white };
+        return material;
+    }
+
+    private static Prefab Piece(YardStyle style, string name, Func<MeshBuilder, MeshBuilder> build, Vector3 visualAt) => new(name, go =>
+    {
+        var meshes = C.Meshes;
+        if (!meshes.TryGetValue((style, name), out var mesh))
+            meshes[(style, name)] = mesh = build(new MeshBuilder()).ToMesh(style.Name + "." + name);
+        var r = MeshObject.Create(name + "Visual", mesh, MaterialOf(style), go.transform);
         r.transform.localPosition = visualAt;
     });
 
-    /// <summary>A wall of <paramref name="length"/> m with a striped cap, centred on the back edge.</summary>
-    private static MeshBuilder Wall(MeshBuilder b, float length)
-    {
-        b.AddBox(new(length, 1.1f, 0.5f), Concrete, 0.06f, At(0, 0.55f, 0));
-        int stripes = (int)(length / 1f);
-        for (int i = 0; i < stripes; i++)
-            b.AddBox(new(length / stripes, 0.18f, 0.54f), i % 2 == 0 ? Stripe : StripeDark, 0, At(-length / 2 + (i + 0.5f) * length / stripes, 1.15f, 0));
-        return b;
-    }
-
-    public static Prefab BigBorder => C.big ??= Piece("bigBorder", b => Wall(b, Tile), new(0, 0, -Half));
-    public static Prefab SmallBorder => C.small ??= Piece("smallBorder", b => Wall(b, Tile - 2f), new(0, 0, -Half));
-
-    public static Prefab Column => C.column ??= Piece("borderColumn", b => b
-        .AddBox(new(0.9f, 1.7f, 0.9f), ConcreteDark, 0.08f, At(0, 0.85f, 0))
-        .AddBox(new(1.05f, 0.2f, 1.05f), Stripe, 0.04f, At(0, 1.75f, 0)), new(Half, 0, Half));
-
-    /// <summary>Fences facing a tile that opens tomorrow: a picket fence and a striped barrier.</summary>
-    public static IReadOnlyList<Prefab> Fences => C.fences ??=
-    [
-        Piece("fencePickets", b =>
-        {
-            for (int i = 0; i < 9; i++) b.AddBox(new(0.18f, 1f, 0.12f), Wood, 0.02f, At(-4f + i, 0.5f, 0));
-            b.AddBox(new(Tile - 0.4f, 0.14f, 0.1f), Wood, 0, At(0, 0.7f, 0.08f)).AddBox(new(Tile - 0.4f, 0.14f, 0.1f), Wood, 0, At(0, 0.3f, 0.08f));
-            return b;
-        }, new(0, 0, -Half)),
-        Piece("fenceBarrier", b =>
-        {
-            for (int i = 0; i < 4; i++)
-            {
-                float x = -3.75f + i * 2.5f;
-                b.AddCone(0.3f, 0.8f, Orange, 8, At(x, 0.4f, 0)).AddBox(new(0.6f, 0.06f, 0.6f), StripeDark, 0, At(x, 0.03f, 0));
-            }
-            for (int i = 0; i < 8; i++) b.AddBox(new(1.2f, 0.16f, 0.1f), i % 2 == 0 ? Stripe : StripeDark, 0, At(-4.4f + i * 1.25f, 0.6f, 0));
-            return b;
-        }, new(0, 0, -Half)),
-    ];
+    public static Prefab BigBorder => Pieces(YardStyle.Default).BigBorder;
+    public static Prefab SmallBorder => Pieces(YardStyle.Default).SmallBorder;
+    public static Prefab Column => Pieces(YardStyle.Default).Column;
+    public static IReadOnlyList<Prefab> Fences => Pieces(YardStyle.Default).Fences;
 
     /// <summary>A floating arrow over an area that opens on its day.</summary>
     public static Prefab UnlockMarker => C.indicator ??= new Prefab("unlockMarker", go =>
@@ -101,7 +95,10 @@ public static class GroundModels
         box.size = new Vector3(Tile + 0.4f, 1f, Tile + 0.4f);
         box.center = new Vector3(0, -0.5f, 0);
         tile._collider = box;
-        var mesh = C.tile ??= new MeshBuilder().AddBox(new(Tile - 0.06f, 0.4f, Tile - 0.06f), Color.white, 0.12f, At(0, -0.2f, 0)).ToMesh("groundTile");
+        var mesh = C.tile ??= new MeshBuilder()
+            .AddBox(new(Tile - 0.06f, 0.4f, Tile - 0.06f), TileRim, 0.12f, At(0, -0.22f, 0))
+            .AddBox(new(Tile - 0.6f, 0.1f, Tile - 0.6f), Color.white, 0.04f, At(0, -0.05f, 0))
+            .ToMesh("groundTile");
         var surface = MeshObject.Create("Surface", mesh, Plain, go.transform);
         if (entry.parking) tile._parkingMeshRenderers.Add(surface);
         else tile._meshRenderers.Add(surface);

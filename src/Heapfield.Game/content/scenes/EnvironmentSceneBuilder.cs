@@ -30,6 +30,7 @@ public static class EnvironmentSceneBuilder
         _ambientColor = Color.FromHex(file.look.ambient),
         _lightColor = Color.FromHex(file.look.light),
         _lightIntensity = file.look.lightIntensity,
+        _yardPieces = file.yardPieces is null ? null : GroundModels.Pieces(YardStyle.From(file.name, file.yardPieces)),
     };
 
     /// <summary>Accent colour of a material: tile edges and decor trims.</summary>
