@@ -14,6 +14,10 @@ public sealed class GameCamera : Singleton<GameCamera>
     public const float SweepDuration = 7f;
     public const float DelayedViewChange = 0.6f;
     public const float SweepYaw = 89f;
+    /// <summary>Vertical field of view in degrees on a 16:9 (or wider) screen, the shape the views are set for.</summary>
+    public const float DesignFieldOfView = 50f;
+    private const float LandscapeAspect = 16f / 9f, PortraitAspect = 9f / 16f;
+    private const float PortraitFieldOfView = 68f, PortraitDistanceScale = 1.3f;
 
     public Camera? _camera;
     public Vector3 _humanOffsetPos = new(0, 9, -8), _humanOffsetRot = new(45, 0, 0);
@@ -21,9 +25,10 @@ public sealed class GameCamera : Singleton<GameCamera>
     public Vector3 _upgradeOffsetPos = new(0, 12, -10), _upgradeOffsetRot = new(48, 0, 0);
     public Vector3 _parkingOffsetPos = new(0, 24, -20), _parkingOffsetRot = new(50, 0, 0);
     public Vector3 _dayCompleteOffsetPos = new(0, 27, -23), _dayCompleteOffsetRot = new(50, 0, 0);
-    public Vector3 _borderOffsetPos = new(0, 30, -26), _borderOffsetRot = new(48, 0, 0);
+    public Vector3 _borderOffsetPos = new(0, 30, -26), _borderOffsetRot = new(34, 0, 0);
     public float _normalFogEnd = 120f;
-    public float _borderAnimFogEnd = 70f;
+    // The sweep looks from outside the yard across it: the fog must leave the outline readable.
+    public float _borderAnimFogEnd = 150f;
     public Prefab? _conffetiParticle;
     public Transform? _follow;
     public bool _disableFollowing;
@@ -35,12 +40,39 @@ public sealed class GameCamera : Singleton<GameCamera>
     /// <summary>Name of the view last asked for (tests and the debug overlay read it).</summary>
     internal string View { get; private set; } = "Parking";
 
+    // The distance scale the current view's offset was set with.
+    private float _framingScale = 1f;
+
     protected override void Awake() => SetParkingOffset();
 
     protected override void LateUpdate()
     {
+        Frame();
         if (_disableFollowing || !_follow) return;
         transform.position = _follow!.position;
+    }
+
+    /// <summary>
+    /// Lens and distance for a screen shape: 16:9 and wider keep the designed view; narrower
+    /// screens, down to 9:16 portrait, widen the lens and step back so the yard's width still
+    /// mostly fits instead of a strip of it over the near ground.
+    /// </summary>
+    internal static (float fieldOfView, float distanceScale) Framing(float aspect)
+    {
+        float t = Math.Clamp((LandscapeAspect - aspect) / (LandscapeAspect - PortraitAspect), 0f, 1f);
+        return (MathUtil.Lerp(DesignFieldOfView, PortraitFieldOfView, t), MathUtil.Lerp(1f, PortraitDistanceScale, t));
+    }
+
+    // Follows the window's shape; a change (a resize) rescales the offset the camera holds now.
+    private void Frame()
+    {
+        if (!_camera) return;
+        var (fov, scale) = Framing(_camera!.aspect);
+        _camera.fieldOfView = fov;
+        if (MathF.Abs(scale - _framingScale) < 1e-4f) return;
+        var cam = _camera.transform;
+        cam.localPosition *= scale / _framingScale;
+        _framingScale = scale;
     }
 
     public void SetFollowTransform(Transform? newFollow) => _follow = newFollow;
@@ -116,7 +148,8 @@ public sealed class GameCamera : Singleton<GameCamera>
     {
         if (!_camera) return;
         var cam = _camera!.transform;
-        cam.TweenLocalMove(position, ViewChangeDuration).SetDelay(delay).SetTarget(cam);
+        _framingScale = Framing(_camera.aspect).distanceScale;
+        cam.TweenLocalMove(position * _framingScale, ViewChangeDuration).SetDelay(delay).SetTarget(cam);
         cam.TweenLocalRotate(euler, ViewChangeDuration).SetDelay(delay).SetTarget(cam);
     }
 
