@@ -17,7 +17,7 @@ public sealed class GameCamera : Singleton<GameCamera>
     /// <summary>Vertical field of view in degrees on a 16:9 (or wider) screen, the shape the views are set for.</summary>
     public const float DesignFieldOfView = 50f;
     private const float LandscapeAspect = 16f / 9f, PortraitAspect = 9f / 16f;
-    private const float PortraitFieldOfView = 68f, PortraitDistanceScale = 1.3f;
+    private const float PortraitFieldOfView = 68f, PortraitDistanceScale = 1.3f, PortraitLead = 10f;
 
     public Camera? _camera;
     public Vector3 _humanOffsetPos = new(0, 9, -8), _humanOffsetRot = new(45, 0, 0);
@@ -40,8 +40,8 @@ public sealed class GameCamera : Singleton<GameCamera>
     /// <summary>Name of the view last asked for (tests and the debug overlay read it).</summary>
     internal string View { get; private set; } = "Parking";
 
-    // The distance scale the current view's offset was set with.
-    private float _framingScale = 1f;
+    // The distance scale and lead the current view's offset was set with.
+    private float _framingScale = 1f, _framingLead;
 
     protected override void Awake() => SetParkingOffset();
 
@@ -53,26 +53,30 @@ public sealed class GameCamera : Singleton<GameCamera>
     }
 
     /// <summary>
-    /// Lens and distance for a screen shape: 16:9 and wider keep the designed view; narrower
+    /// Lens and placement for a screen shape: 16:9 and wider keep the designed view; narrower
     /// screens, down to 9:16 portrait, widen the lens and step back so the yard's width still
-    /// mostly fits instead of a strip of it over the near ground.
+    /// mostly fits instead of a strip of it, and move the camera ahead by <c>lead</c> metres so
+    /// the taller view shows yard ahead rather than the ground behind the followed vehicle.
     /// </summary>
-    internal static (float fieldOfView, float distanceScale) Framing(float aspect)
+    internal static (float fieldOfView, float distanceScale, float lead) Framing(float aspect)
     {
         float t = Math.Clamp((LandscapeAspect - aspect) / (LandscapeAspect - PortraitAspect), 0f, 1f);
-        return (MathUtil.Lerp(DesignFieldOfView, PortraitFieldOfView, t), MathUtil.Lerp(1f, PortraitDistanceScale, t));
+        return (MathUtil.Lerp(DesignFieldOfView, PortraitFieldOfView, t), MathUtil.Lerp(1f, PortraitDistanceScale, t), PortraitLead * t);
     }
 
-    // Follows the window's shape; a change (a resize) rescales the offset the camera holds now.
+    private Vector3 Framed(Vector3 offset) => offset * _framingScale + new Vector3(0, 0, _framingLead);
+
+    // Follows the window's shape; a change (a resize) re-frames the offset the camera holds now.
     private void Frame()
     {
         if (!_camera) return;
-        var (fov, scale) = Framing(_camera!.aspect);
+        var (fov, scale, lead) = Framing(_camera!.aspect);
         _camera.fieldOfView = fov;
-        if (MathF.Abs(scale - _framingScale) < 1e-4f) return;
+        if (MathF.Abs(scale - _framingScale) < 1e-4f && MathF.Abs(lead - _framingLead) < 1e-3f) return;
         var cam = _camera.transform;
-        cam.localPosition *= scale / _framingScale;
-        _framingScale = scale;
+        var designed = (cam.localPosition - new Vector3(0, 0, _framingLead)) / _framingScale;
+        (_framingScale, _framingLead) = (scale, lead);
+        cam.localPosition = Framed(designed);
     }
 
     public void SetFollowTransform(Transform? newFollow) => _follow = newFollow;
@@ -148,8 +152,8 @@ public sealed class GameCamera : Singleton<GameCamera>
     {
         if (!_camera) return;
         var cam = _camera!.transform;
-        _framingScale = Framing(_camera.aspect).distanceScale;
-        cam.TweenLocalMove(position * _framingScale, ViewChangeDuration).SetDelay(delay).SetTarget(cam);
+        (_, _framingScale, _framingLead) = Framing(_camera.aspect);
+        cam.TweenLocalMove(Framed(position), ViewChangeDuration).SetDelay(delay).SetTarget(cam);
         cam.TweenLocalRotate(euler, ViewChangeDuration).SetDelay(delay).SetTarget(cam);
     }
 
