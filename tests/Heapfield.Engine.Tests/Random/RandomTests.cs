@@ -133,10 +133,10 @@ public class RandomTests
         using var b = new HeadlessHost();
         GameRandom.InitState(123);
         var firstB = GameRandom.Range(0, 1_000_000);
-        for (int i = 0; i < 100; i++) { _ = CosmeticRandom.insideUnitSphere; _ = GameRandom.value; }
+        for (int i = 0; i < 100; i++) { _ = CosmeticRandom.Generator.insideUnitSphere; _ = GameRandom.value; }
 
         a.Context.MakeCurrent();
-        for (int i = 0; i < 37; i++) _ = CosmeticRandom.Range(0f, 10f);
+        for (int i = 0; i < 37; i++) _ = CosmeticRandom.Generator.Range(0f, 10f);
         var restA = Enumerable.Range(0, 20).Select(_ => GameRandom.Range(0, 1_000_000)).ToList();
 
         var reference = new RandomGenerator(123);
