@@ -8,13 +8,6 @@ namespace Heapfield.Game;
 /// </summary>
 public static class FinalProductCounter
 {
-    public enum ProductType
-    {
-        Metal = 0,
-        Food = 1,
-        Wood = 2,
-    }
-
     private const string Suffix = "FinalProductCounter";
 
     private sealed class Counts

@@ -23,6 +23,8 @@ public class WoodJunkPart : Collectable
     private Rigidbody? _rigidbody;
 
     public WoodJunk? MainCollectable => _mainCollectable;
+
+    public override Collectable ListedItem => _mainCollectable ? _mainCollectable! : this;
     internal Rigidbody? Body => _rigidbody;
 
     // Keys come later from Init, when the whole item hands its record down.
