@@ -42,8 +42,8 @@ public sealed partial class LevelController : Singleton<LevelController>
     /// <summary>True once the current environment's scene has loaded; false from the moment a new one is requested.</summary>
     public static bool IsCurrentEnvDataLoaded
     {
-        get => EngineContext.Current.Service<SharedState>().EnvLoaded;
-        private set => EngineContext.Current.Service<SharedState>().EnvLoaded = value;
+        get => PerGame<SharedState>.State.EnvLoaded;
+        private set => PerGame<SharedState>.State.EnvLoaded = value;
     }
 
     internal int CurrentLocationIndex => _currentLocationIndex;

@@ -31,7 +31,7 @@ public static class LevelProgress
 
     private const float CheckPoint = 0.9f;
 
-    private static State S => EngineContext.Current.Service<State>();
+    private static State S => PerGame<State>.State;
 
     public static event Action<int>? onCollectedCountUpdate { add => S.onCollectedCountUpdate += value; remove => S.onCollectedCountUpdate -= value; }
     public static event Action<float>? onProgressUpdate { add => S.onProgressUpdate += value; remove => S.onProgressUpdate -= value; }

@@ -15,7 +15,7 @@ public static class FinalProductCounter
         public readonly int[] Values = new int[3];
     }
 
-    private static int[] C => EngineContext.Current.Service<Counts>().Values;
+    private static int[] C => PerGame<Counts>.State.Values;
 
     private static string Key(ProductType type) => type + Suffix;
 

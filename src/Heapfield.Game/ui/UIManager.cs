@@ -12,21 +12,8 @@ public sealed class UIManager : Behaviour
     public const float FadeDuration = 0.3f;
     public const float ParkingViewDelay = 0.5f;
 
-    private sealed class Published
-    {
-        public UIManager? Instance;
-    }
-
     /// <summary>The live instance, published when it is created (one per running game).</summary>
-    public static UIManager? Instance
-    {
-        get
-        {
-            var i = EngineContext.Current.Service<Published>().Instance;
-            return IsAlive(i) ? i : null;
-        }
-        private set => EngineContext.Current.Service<Published>().Instance = value;
-    }
+    public static UIManager? Instance => Published<UIManager>.Instance;
 
     public UIPanel? startPanel;
     public UIPanel? gameplayPanel;
@@ -50,7 +37,7 @@ public sealed class UIManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        Published<UIManager>.Publish(this);
         foreach (var panel in new[] { startPanel, gameplayPanel, upgradePanel, gameOverPanel, sceneLoadingPanel, dayCompletePanel, endDayPanel, rvWagonPanel })
             if (panel) allPanels.Add(panel!);
         foreach (var panel in allPanels) panel.Init();

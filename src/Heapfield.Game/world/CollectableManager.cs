@@ -13,7 +13,7 @@ public static class CollectableManager
         public List<string>? identifiersForReset;
     }
 
-    private static State S => EngineContext.Current.Service<State>();
+    private static State S => PerGame<State>.State;
 
     internal static IReadOnlyList<string> IdentifiersForReset => S.identifiersForReset ?? (IReadOnlyList<string>)Array.Empty<string>();
 

@@ -26,7 +26,7 @@ public static class JunkSorter
         public bool rewardRun;
     }
 
-    private static State S => EngineContext.Current.Service<State>();
+    private static State S => PerGame<State>.State;
 
     public static int GoldBoltCount => BoltCount(ProductType.Metal);
     public static int BlueBoltCount => BoltCount(ProductType.Food);
