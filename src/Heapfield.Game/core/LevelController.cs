@@ -189,20 +189,31 @@ public sealed partial class LevelController : Singleton<LevelController>
     {
         if (hardSetup)
         {
+            // Migrating onto the last location leaves the next index one past it; the location
+            // change then wraps it into the random choice.
             _nextLocationIndex = _currentLocationIndex + 1;
             Prefs.SetInt("_nextLocationIndex", _nextLocationIndex);
             return;
         }
         _currentDay = 0;
-        _currentLocationIndex = _nextLocationIndex;
+        _currentLocationIndex = _nextLocationIndex < allLocations.Count ? _nextLocationIndex : DrawLocation();
         if (!_locationLoop)
         {
             _nextLocationIndex = _currentLocationIndex + 1;
             if (_nextLocationIndex < allLocations.Count) return;
+        }
+        _nextLocationIndex = DrawLocation();
+    }
+
+    /// <summary>The locations have run out: the loop flag is set (and stored) once, and every pick from now on is random.</summary>
+    private int DrawLocation()
+    {
+        if (!_locationLoop)
+        {
             _locationLoop = true;
             Prefs.SetInt("_locationLoop", 1);
         }
-        _nextLocationIndex = GameRandom.Range(0, allLocations.Count);
+        return GameRandom.Range(0, allLocations.Count);
     }
 
     private void SetupEnvironmentsData(bool load)
@@ -213,22 +224,32 @@ public sealed partial class LevelController : Singleton<LevelController>
             LoadEnvDataContainerScene(_currentEnvDataIndex);
             return;
         }
-        _currentEnvDataIndex = _nextEnvDataIndex;
+        int count = _envDataContainerSceneNames.Count;
+        _currentEnvDataIndex = _nextEnvDataIndex < count ? _nextEnvDataIndex : DrawEnvironment();
         if (!_envDataLoop)
         {
             _nextEnvDataIndex = _currentEnvDataIndex + 1;
-            if (_nextEnvDataIndex < _envDataContainerSceneNames.Count)
+            if (_nextEnvDataIndex < count)
             {
                 LoadEnvDataContainerScene(_currentEnvDataIndex);
                 return;
             }
+        }
+        _nextEnvDataIndex = DrawEnvironment();
+        LoadEnvDataContainerScene(_currentEnvDataIndex);
+    }
+
+    /// <summary>The environments have run out: the loop flag is set (and stored) once, and every pick from now on is random.</summary>
+    private int DrawEnvironment()
+    {
+        if (!_envDataLoop)
+        {
             _envDataLoop = true;
             Prefs.SetInt("_envDataLoop", 1);
         }
         // Environments reseed from the clock so that the random loop differs between players.
         GameRandom.InitState(ClockMilliseconds());
-        _nextEnvDataIndex = GameRandom.Range(0, _envDataContainerSceneNames.Count);
-        LoadEnvDataContainerScene(_currentEnvDataIndex);
+        return GameRandom.Range(0, _envDataContainerSceneNames.Count);
     }
 
     // Milliseconds of the injected clock plus the time since start stand in for the device's
