@@ -43,9 +43,9 @@ public sealed partial class LevelController
         JunkSorter.Reset();
         UIManager.Instance?.HideAllPanels(false);
         var settings = _locationSettings;
-        GameCamera.Instance.PrepareForBorderAnimation(settings ? settings!.CameraAnimStartPoint : null, () =>
+        GameCamera.Instance.PrepareForBorderAnimation(IsAlive(settings) ? settings.CameraAnimStartPoint : null, () =>
         {
-            var ground = settings ? settings!.GroundController : null;
+            var ground = IsAlive(settings) ? settings.GroundController : null;
             ground?.OnBorderCreateScenario(_currentDay);
             WaitSeconds(SweepDelay, () => GameCamera.Instance.LookAtBorders(() => ground?.OnCameraLook(), NextDay));
         });

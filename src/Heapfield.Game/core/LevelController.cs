@@ -68,7 +68,6 @@ public sealed partial class LevelController : Singleton<LevelController>
     protected override void OnDestroy()
     {
         SceneManager.sceneLoaded -= OnSceneLoaded;
-        SceneManager.sceneUnloaded -= OnSceneUnloaded;
     }
 
     /// <summary>Starts loading the current location's scene.</summary>
@@ -87,12 +86,12 @@ public sealed partial class LevelController : Singleton<LevelController>
 
     public (int daysCount, int currentDay, string? icon) GetProgressionSettings()
     {
-        int days = _locationSettings ? _locationSettings!.DaysCount : 0;
+        int days = IsAlive(_locationSettings) ? _locationSettings.DaysCount : 0;
         string? icon = _nextEnvDataIndex >= 0 && _nextEnvDataIndex < _environmentIcons.Count ? _environmentIcons[_nextEnvDataIndex] : null;
         return (days, _currentDay, icon);
     }
 
-    public Transform? GetLevelSceneRoot() => _locationSettings ? _locationSettings!.transform : null;
+    public Transform? GetLevelSceneRoot() => IsAlive(_locationSettings) ? _locationSettings.transform : null;
 
     private void Load()
     {
@@ -119,7 +118,6 @@ public sealed partial class LevelController : Singleton<LevelController>
     private void Subscriptions()
     {
         SceneManager.sceneLoaded += OnSceneLoaded;
-        SceneManager.sceneUnloaded += OnSceneUnloaded;
     }
 
     /// <summary>Moves players of an older version that stood past a given day to the location that introduced the saw car; runs once.</summary>
@@ -150,8 +148,6 @@ public sealed partial class LevelController : Singleton<LevelController>
         }
         StartCoroutine(ActivateWhenEnvironmentLoaded(scene));
     }
-
-    private void OnSceneUnloaded(Scene scene) { }
 
     private IEnumerator ActivateWhenEnvironmentLoaded(Scene scene)
     {

@@ -33,7 +33,7 @@ public sealed class UIManager : Behaviour
 
     /// <summary>Name of the panel shown last; "" when all are hidden.</summary>
     internal string ShownPanel { get; private set; } = "";
-    internal float FadeAlpha => _fade ? _fade!.color.a : 0f;
+    internal float FadeAlpha => IsAlive(_fade) ? _fade.color.a : 0f;
 
     protected override void Awake()
     {
@@ -42,7 +42,7 @@ public sealed class UIManager : Behaviour
             if (panel) allPanels.Add(panel!);
         foreach (var panel in allPanels) panel.Init();
         // A save that could not be read was moved aside and the game starts fresh; the player must know why.
-        if (Prefs.StartupProblem is { } problem && noticeBanner) noticeBanner!.Show(problem);
+        if (Prefs.StartupProblem is { } problem && IsAlive(noticeBanner)) noticeBanner.Show(problem);
     }
 
     public void ShowStartPanel()
@@ -85,17 +85,17 @@ public sealed class UIManager : Behaviour
         // The panel shows over the day: every other panel goes, the end-of-day panel opens itself.
         foreach (var panel in allPanels)
             if (panel != endDayPanel) panel.Hide(false, false);
-        endDayPanel.Show(NotCollectedJunkWeight(), action);
+        endDayPanel.Show(LevelProgress.GetNotCollectedJunkWeight(), action);
     }
 
     public void InitSceneLoadingPanel(AsyncOperation? asyncOperation, bool firstLoad)
     {
-        if (sceneLoadingPanel) sceneLoadingPanel!.Init(asyncOperation, firstLoad);
+        if (IsAlive(sceneLoadingPanel)) sceneLoadingPanel.Init(asyncOperation, firstLoad);
     }
 
     public void InitSceneLoadingPanel(Action? callback)
     {
-        if (sceneLoadingPanel) sceneLoadingPanel!.Init(callback);
+        if (IsAlive(sceneLoadingPanel)) sceneLoadingPanel.Init(callback);
         else callback?.Invoke();
     }
 
@@ -153,7 +153,4 @@ public sealed class UIManager : Behaviour
             group!.TweenFade(alpha, FadeDuration);
         }
     }
-
-    // The day's progress does not weigh the junk left on the ground yet; until it does there is nothing to claim.
-    private static int NotCollectedJunkWeight() => LevelProgress.GetNotCollectedJunkWeight();
 }

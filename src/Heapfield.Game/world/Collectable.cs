@@ -59,7 +59,7 @@ public abstract class Collectable : Behaviour
         {
             LevelProgress.OnCollected(this, false);
             if (this is not Goods) CollectableManager.AddIdentifier(IdentifierKey);
-            if (this is WoodJunkPart part && part.MainCollectable) part.MainCollectable!.ActivatePartOnLoad();
+            if (this is WoodJunkPart part && IsAlive(part.MainCollectable)) part.MainCollectable.ActivatePartOnLoad();
             Destroy(gameObject);
             return;
         }

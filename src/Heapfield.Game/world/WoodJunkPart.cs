@@ -47,7 +47,7 @@ public class WoodJunkPart : Collectable
 
     public override void OnActivatorTrigger()
     {
-        if (_mainCollectable) _mainCollectable!.OnActivatorTrigger();
+        if (IsAlive(_mainCollectable)) _mainCollectable.OnActivatorTrigger();
     }
 
     protected override void CollectProcess(ICollector? collector, Action<Collectable>? callback)
@@ -59,7 +59,7 @@ public class WoodJunkPart : Collectable
         {
             if (!this) return;
             callback?.Invoke(this);
-            if (_mainCollectable) _mainCollectable!.OnPartCollect(this);
+            if (IsAlive(_mainCollectable)) _mainCollectable.OnPartCollect(this);
             Destroy(gameObject);
         });
     }
