@@ -9,7 +9,7 @@ namespace Heapfield.Game;
 /// </summary>
 public static class LevelProgress
 {
-    private const int Lines = 3;
+    private const int Lines = ProductLines.Count;
 
     private sealed class State
     {

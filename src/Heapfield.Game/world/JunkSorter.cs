@@ -10,7 +10,7 @@ namespace Heapfield.Game;
 /// </summary>
 public static class JunkSorter
 {
-    private const int Lines = 3;
+    private const int Lines = ProductLines.Count;
 
     private sealed class State
     {

@@ -7,6 +7,9 @@ namespace Heapfield.Game;
 /// </summary>
 public static class ProductLines
 {
+    /// <summary>The number of lines; per-line arrays are indexed by <see cref="ProductType"/>.</summary>
+    public const int Count = 3;
+
     /// <summary>What an item is to its line.</summary>
     public enum Form
     {
