@@ -21,6 +21,7 @@ public class GameCameraTests
             camera.transform.SetParent(rigObject.transform, false);
             camera.aspectOverride = 16f / 9f;
             Camera._camera = camera;
+            Camera._conffetiParticle = Confetti.Build(rigObject.transform);
             Cam = camera.transform;
             rigObject.SetActive(true);
             Host.RunSeconds(2f);
@@ -100,6 +101,8 @@ public class GameCameraTests
             (c.SetDayCompleteOffset, c._dayCompleteOffsetPos, c._dayCompleteOffsetRot, 0f),
             (c.SetHumanOffset, c._humanOffsetPos, c._humanOffsetRot, 0f),
         };
+        var bursts = c._conffetiParticle!.GetComponentsInChildren<ParticleSystem>(true);
+        Assert.All(bursts, b => Assert.Equal(0, b.particleCount));
         foreach (var (go, pos, rot, delay) in views)
         {
             var before = rig.Cam.localPosition;
@@ -109,6 +112,9 @@ public class GameCameraTests
             rig.Host.RunSeconds(1.05f);
             rig.AssertView(pos, rot);
         }
+        // The day-complete view set the confetti off, every burst of it.
+        Assert.Equal(11, bursts.Count);
+        Assert.All(bursts, b => Assert.True(b.particleCount > 0));
     }
 
     [Fact]
