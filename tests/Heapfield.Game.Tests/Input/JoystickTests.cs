@@ -78,6 +78,14 @@ public class JoystickTests
         rig.Host.RunFrame();
         Assert.True(rig.Stick.gameObject.activeSelf);
         AssertNear(new Vector2(600, 500), rig.Stick.StartPos);
+
+        // A finger that comes back while the joystick is still fading out keeps it on screen.
+        rig.Host.TouchUp();
+        rig.Host.RunFrames(5);
+        rig.Host.TouchDown(new Vector2(610, 500));
+        rig.Host.RunSeconds(0.5f);
+        Assert.True(rig.Stick.gameObject.activeSelf);
+        Assert.Equal(1f, rig.Stick.canvasGroup.alpha);
     }
 
     [Fact]
