@@ -33,26 +33,18 @@ public class FreeCameraTests
         Assert.Equal(20f, Vector3.Distance(free._cameraInZoomPos, free._cameraDefaultPos), 3);
 
         // Fingers 1280 × 0.4 apart pinch in by a tenth of the screen's width: the zoom moves in by 0.1.
-        game.Host.TouchDown(new Vector2(300, 300), 0);
-        game.Host.TouchDown(new Vector2(812, 300), 1);
-        game.Host.RunFrame();
+        TwoFingers(game, 300, 812);
         Assert.False(free._rotateEnable);
-        game.Host.TouchMove(new Vector2(364, 300), 0);
-        game.Host.TouchMove(new Vector2(748, 300), 1);
-        game.Host.RunFrame();
+        MoveTwo(game, 364, 748);
         Assert.Equal(0.6f, free._zoomT, 4);
         game.Host.TouchUp(0);
         game.Host.TouchUp(1);
         game.Host.RunFrames(2);
 
         // Two fingers close together, dragged right by a tenth of the width: the rig turns left.
-        game.Host.TouchDown(new Vector2(600, 300), 0);
-        game.Host.TouchDown(new Vector2(640, 300), 1);
-        game.Host.RunFrame();
+        TwoFingers(game, 600, 640);
         Assert.True(free._rotateEnable);
-        game.Host.TouchMove(new Vector2(728, 300), 0);
-        game.Host.TouchMove(new Vector2(768, 300), 1);
-        game.Host.RunFrame();
+        MoveTwo(game, 728, 768);
         Assert.Equal(MathUtil.Wrap360(-0.1f * free._sensitivity), MathUtil.Wrap360(rig.eulerAngles.Y), 2);
 
         game.Host.TouchDown(new Vector2(900, 300), 2);
@@ -60,5 +52,20 @@ public class FreeCameraTests
         game.Host.RunFrame();
         Assert.Equal((0.5f, free._cameraDefaultPos), (free._zoomT, cam.localPosition));
         Assert.True(MathUtil.Angle(Quaternion.Identity, rig.rotation) < 0.01f);
+    }
+
+    // Fingers 0 and 1 on a line across the screen, by their x in pixels.
+    private static void TwoFingers(TestGame game, float x0, float x1)
+    {
+        game.Host.TouchDown(new Vector2(x0, 300), 0);
+        game.Host.TouchDown(new Vector2(x1, 300), 1);
+        game.Host.RunFrame();
+    }
+
+    private static void MoveTwo(TestGame game, float x0, float x1)
+    {
+        game.Host.TouchMove(new Vector2(x0, 300), 0);
+        game.Host.TouchMove(new Vector2(x1, 300), 1);
+        game.Host.RunFrame();
     }
 }
