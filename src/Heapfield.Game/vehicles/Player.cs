@@ -26,6 +26,9 @@ public sealed class Player : Singleton<Player>
 
     public void OnNextButton() { }
 
+    /// <summary>The camera tells the player whenever its follow target changes (the arrow over the vehicle will follow it).</summary>
+    public void SetFollowing(Transform? follow) { }
+
     public void DoubleCapacityReward(bool enable, float coefficient) { }
 
     public void VehicleSpeedBooster(bool enable, float percent) { }
