@@ -17,16 +17,11 @@ public static class ShredderJunkCounter
     public static void UpdateCounter(Type type, int value)
     {
         if (TypeOf(type) is not { } t) return;
-        Prefs.SetInt(t + Suffix, Prefs.GetInt(t + Suffix) + value);
+        Prefs.SetInt(t + Suffix, Saturating.Add(Prefs.GetInt(t + Suffix), value));
     }
 
-    /// <summary>The stored counts of all three lines, summed.</summary>
-    public static int GetAllValues()
-    {
-        int sum = 0;
-        foreach (var type in Enum.GetValues<ProductType>()) sum += Prefs.GetInt(type + Suffix);
-        return sum;
-    }
+    /// <summary>The stored counts of all three lines, summed and held to the int range.</summary>
+    public static int GetAllValues() => Saturating.Sum(Enum.GetValues<ProductType>().Select(type => Prefs.GetInt(type + Suffix)));
 
     private static ProductType? TypeOf(Type type) =>
         type == typeof(MetalJunk) ? ProductType.Metal
