@@ -17,21 +17,24 @@ internal static class UnsavedProgress
         return store.Save() ? null : store.SaveFailureReason ?? "the settings file cannot be written";
     }
 
-    /// <summary>Says it everywhere; returns the exit code: 0 when a retry saved after all, else 1.</summary>
-    public static int Show(EngineContext ctx, string reason, string? screenshot, bool scripted)
+    /// <summary>
+    /// Says it everywhere; returns the exit code: 0 when a retry saved after all, else 1. A
+    /// scripted run draws the page once and keeps its screenshot of the game's last frame.
+    /// </summary>
+    public static int Show(EngineContext ctx, string reason, bool scripted)
     {
         var text = $"Heapfield is quitting, but the progress of this session could not be saved: {reason}.";
         ctx.Log.Write(LogLevel.Error, text);
         Console.Error.WriteLine(text);
 
         var lines = new List<string> { "Your progress could not be saved.", "" };
-        lines.AddRange(MessageScreen.Wrap($"The game could not write its settings file: {reason}.", 90));
+        lines.AddRange(MessageScreen.Wrap($"Saving failed: {reason}.", 90));
         lines.Add("");
         lines.Add("Close the window again to quit anyway. Until then the game keeps trying to save.");
         var store = ctx.Service<PrefsStore>();
         int frames = 0;
         bool saved = false;
-        MessageScreen.Show(lines.ToArray(), screenshot, untilClosed: !scripted, stop: () => ++frames % 30 == 0 && (saved = store.Save()));
+        MessageScreen.Show(lines.ToArray(), screenshot: null, untilClosed: !scripted, stop: () => ++frames % 30 == 0 && (saved = store.Save()));
         if (!saved) return 1;
         ctx.Log.Write(LogLevel.Info, "The progress was saved after all.");
         return 0;

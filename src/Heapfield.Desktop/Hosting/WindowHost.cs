@@ -135,7 +135,7 @@ public sealed class WindowHost
             Audio = AudioFactory?.Invoke(ctx) ?? Audio ?? new Audio.RaylibAudioBackend();
             if (Audio is Audio.RaylibAudioBackend raylibAudio) ctx.Log.Write(LogLevel.Info, raylibAudio.Status);
             exitCode = Loop(ctx, renderer, dataDir, scripted);
-            if (exitCode != 1 && UnsavedProgress.Check(ctx) is { } unsaved) exitCode = UnsavedProgress.Show(ctx, unsaved, scripted ? _options.Screenshot : null, scripted);
+            if (exitCode != 1 && UnsavedProgress.Check(ctx) is { } unsaved) exitCode = UnsavedProgress.Show(ctx, unsaved, scripted);
         }
         catch (Exception ex)
         {
