@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Heapfield.Engine;
+using Heapfield.Tests;
 using Microsoft.Data.Sqlite;
 
 namespace Heapfield.Desktop.Tests;
@@ -72,13 +73,7 @@ public class PrintPrefsTests
             case "locked":
             {
                 using (var store = PrefsStore.OpenFile(data)) { store.SetInt("Dollars", 1); store.Save(); }
-                // Another program that keeps the file to itself once it has written.
-                var c = new SqliteConnection($"Data Source={db};Pooling=False");
-                c.Open();
-                using var cmd = c.CreateCommand();
-                cmd.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE prefs SET value = 2 WHERE key = 'Dollars'; COMMIT;";
-                cmd.ExecuteNonQuery();
-                return c;
+                return OtherProgram.Hold(db, OtherProgram.ExclusiveLock);
             }
         }
         return null;

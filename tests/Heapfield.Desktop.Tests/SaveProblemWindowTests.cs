@@ -1,5 +1,5 @@
 using Heapfield.Engine;
-using Microsoft.Data.Sqlite;
+using Heapfield.Tests;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -19,13 +19,7 @@ public class SaveProblemWindowTests(ITestOutputHelper output)
         using var temp = new TempDir();
         string data = Path.Combine(temp.Path, "data");
         PrefsStore.OpenFile(data).Dispose();
-        using var other = new SqliteConnection($"Data Source={Path.Combine(data, SqlitePrefsBackend.FileName)};Pooling=False");
-        other.Open();
-        using (var begin = other.CreateCommand())
-        {
-            begin.CommandText = "BEGIN IMMEDIATE; INSERT INTO prefs (key, type, value) VALUES ('other', 1, 1);";
-            begin.ExecuteNonQuery();
-        }
+        using var other = OtherProgram.Hold(Path.Combine(data, SqlitePrefsBackend.FileName), OtherProgram.WriteLock);
 
         string shot = Path.Combine(temp.Path, "locked.png");
         var (code, log) = launcher.Run(temp.Path, ["--seed", "1", "--screenshot", shot, "--frames", "90"]);

@@ -24,7 +24,7 @@ internal sealed class ProbeProcess : IDisposable
     public static async Task<ProbeProcess> Start(string folder)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Dll());
+        psi.ArgumentList.Add(BuiltOutput.Find("tests/Heapfield.CrashProbe", "Heapfield.CrashProbe.dll"));
         psi.ArgumentList.Add(folder);
         var process = Process.Start(psi)!;
         string? said;
@@ -45,16 +45,5 @@ internal sealed class ProbeProcess : IDisposable
     {
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.Dispose();
-    }
-
-    private static string Dll()
-    {
-        // The probe is built beside the test assembly's configuration: bin/<Configuration>/net10.0.
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string tfm = dir.Name, config = dir.Parent!.Name;
-        for (var d = dir; d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Heapfield.sln")))
-                return Path.Combine(d.FullName, "tests", "Heapfield.CrashProbe", "bin", config, tfm, "Heapfield.CrashProbe.dll");
-        throw new InvalidOperationException("Cannot find the repository root above " + AppContext.BaseDirectory);
     }
 }

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Microsoft.Data.Sqlite;
+using Heapfield.Tests;
 
 namespace Heapfield.Engine.Tests.Prefs;
 
@@ -21,7 +21,7 @@ public class LockedStoreTests(Xunit.Abstractions.ITestOutputHelper output)
         var heard = new List<string?>();
         store.SaveProblemChanged += heard.Add;
 
-        using (var other = HoldWriteLock(dir.Db))
+        using (var other = OtherProgram.Hold(dir.Db, OtherProgram.WriteLock))
         {
             store.SetInt("Dollars", 20);
             store.SetString("name", "crane");
@@ -81,17 +81,6 @@ public class LockedStoreTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.Equal(25, reopened.GetInt("Dollars"));
         }
         finally { ReadOnlyPath.Undo(dir.Db); }
-    }
-
-    /// <summary>Another program's connection inside an open write transaction.</summary>
-    internal static SqliteConnection HoldWriteLock(string db)
-    {
-        var c = new SqliteConnection($"Data Source={db};Pooling=False");
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "BEGIN IMMEDIATE; INSERT INTO prefs (key, type, value) VALUES ('other', 1, 1) ON CONFLICT(key) DO NOTHING;";
-        cmd.ExecuteNonQuery();
-        return c;
     }
 
     private static PrefsStore Reopen(PrefsStore store, TempFolder dir)
