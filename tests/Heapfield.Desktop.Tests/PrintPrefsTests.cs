@@ -16,6 +16,8 @@ public class PrintPrefsTests
     {
         using var temp = new TempDir();
         string data = Path.Combine(temp.Path, "data");
+        PrefsStore.OpenFile(data).Dispose();
+        using (OtherProgram.Hold(Path.Combine(data, SqlitePrefsBackend.FileName), "INSERT INTO prefs VALUES ('Broken', 1, 'text')")) { }
         using var running = PrefsStore.OpenFile(data);
         running.SetInt("Dollars", 5);
         running.SetString("name", "crane");
@@ -28,7 +30,7 @@ public class PrintPrefsTests
         var (code, log) = GameLauncher.RunDirect(temp.Path, ["--print-prefs"], display: false);
 
         Assert.True(code == 0, log);
-        Assert.Equal(["Dollars (int) = 5", "name (string) = crane"], TwoCopiesTests.Lines(log));
+        Assert.Equal(["Dollars (int) = 5", "name (string) = crane", "unusable: 'Broken' = \"text\" is text, not an int; it reads as absent"], TwoCopiesTests.Lines(log));
         Assert.Equal(before, Snapshot(data, indexContent: false));
     }
 

@@ -22,7 +22,7 @@ public class SaveProblemWindowTests(ITestOutputHelper output)
         using var other = OtherProgram.Hold(Path.Combine(data, SqlitePrefsBackend.FileName), OtherProgram.WriteLock);
 
         string shot = Path.Combine(temp.Path, "locked.png");
-        var (code, log) = launcher.Run(temp.Path, ["--seed", "1", "--screenshot", shot, "--frames", "90"]);
+        var (code, log) = launcher.Run(temp.Path, ["--seed", "1", "--screenshot", shot, "--frames", "30"]);
         output.WriteLine(log);
 
         Assert.True(code == 1, $"exit code {code}\n{log}");
