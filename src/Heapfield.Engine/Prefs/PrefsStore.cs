@@ -74,9 +74,6 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Raised when saving starts failing (with the message) and when it works again (with null).</summary>
     public event Action<string?>? SaveProblemChanged;
 
-    /// <summary>Values the store set aside so far and has not yet committed to the side record.</summary>
-    public IReadOnlyList<KeptPref> PendingKept => _kept;
-
     public IPrefsBackend Backend => _backend;
 
     /// <summary>True while there are changes that <see cref="Save"/> has not committed.</summary>
