@@ -124,9 +124,11 @@ internal sealed class GameLauncher
 
     public (int code, string log) Run(string temp, string[] args) => Start(temp, args, _xvfb, display: true);
 
-    public static (int code, string log) RunDirect(string temp, string[] args, bool display) => Start(temp, args, false, display);
+    /// <param name="env">Variables to set for the game (e.g. a DISPLAY); applied after <paramref name="display"/>.</param>
+    public static (int code, string log) RunDirect(string temp, string[] args, bool display, IReadOnlyDictionary<string, string>? env = null) =>
+        Start(temp, args, false, display, env);
 
-    private static (int code, string log) Start(string temp, string[] args, bool xvfb, bool display)
+    private static (int code, string log) Start(string temp, string[] args, bool xvfb, bool display, IReadOnlyDictionary<string, string>? env = null)
     {
         string dll = GameDll();
         // A quiet, isolated home: no sound card needed, nothing written to the real user folders.
@@ -154,6 +156,7 @@ internal sealed class GameLauncher
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        foreach (var (name, value) in env ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -169,18 +172,7 @@ internal sealed class GameLauncher
     /// <summary>The assets folder the built game reads from.</summary>
     public static string BuiltAssets() => Path.Combine(Path.GetDirectoryName(GameDll())!, "assets");
 
-    private static string GameDll()
-    {
-        // The game's own output folder, next to this test's configuration: bin/<Configuration>/net10.0.
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string tfm = dir.Name, config = dir.Parent!.Name;
-        for (var d = dir; d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Heapfield.sln")))
-                return Path.Combine(d.FullName, "src", "Heapfield.Desktop", "bin", config, tfm, "Heapfield.dll");
-        }
-        throw new InvalidOperationException("Cannot find the repository root above " + AppContext.BaseDirectory);
-    }
+    private static string GameDll() => Heapfield.Tests.BuiltOutput.Find("src/Heapfield.Desktop", "Heapfield.dll");
 
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(p => File.Exists(Path.Combine(p, tool)));

@@ -13,7 +13,7 @@ public static class OptionParser
           --lang NAME         interface language
           --seed N            seed for the game's random generator
           --cheat             enable the debug cheats
-          --screenshot FILE   save a picture after --frames frames and exit
+          --screenshot FILE   save a .png picture after --frames frames and exit
           --frames N          frames to run before exiting (default 1 with --screenshot)
           --print-prefs       print the stored preferences and exit
           --scene NAME        start in the named scene (e.g. showcase)
@@ -21,6 +21,9 @@ public static class OptionParser
           --assets DIR        read fonts, icons, levels and environments from DIR
           --help              show this text
         """;
+
+    /// <summary>Start of the error for an argument that is no option at all; only then is the usage worth printing.</summary>
+    public const string UnknownOption = "Unknown option";
 
     /// <summary>The parsed options, or an error message naming the offending argument.</summary>
     public static (HostOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -41,10 +44,10 @@ public static class OptionParser
             string? error = null;
             string Value()
             {
-                if (inline is not null) return inline;
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                error = $"Option {name} needs a value.";
-                return "";
+                string? v = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                if (v is null) error = $"Option {name} needs a value.";
+                else if (string.IsNullOrWhiteSpace(v)) error = $"Option {name} needs a value, got an empty one.";
+                return v ?? "";
             }
 
             bool Flag()
@@ -95,7 +98,7 @@ public static class OptionParser
                 case "--autoplay": o = o with { Autoplay = Flag() }; break;
                 case "--assets": o = o with { AssetsDir = Value() }; break;
                 case "--help" or "-h": o = o with { Help = Flag() }; break;
-                default: error = $"Unknown option '{arg}'."; break;
+                default: error = $"{UnknownOption} '{arg}'."; break;
             }
             if (error is not null) return (null, error);
         }

@@ -61,6 +61,7 @@ public static class InterfaceBuilder
         ui.joystick = joystick;
 
         ui.noticeBanner = Banner(canvas);
+        canvas.gameObject.AddComponent<SaveProblemNotice>().banner = ui.noticeBanner;
 
         var fade = UIFactory.CreateImage("Fade", canvas, Vector2.Zero, Color.black.WithAlpha(0f));
         fade.rectTransform.Stretch();
