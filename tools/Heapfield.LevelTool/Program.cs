@@ -36,14 +36,8 @@ public static class Program
 
     private static int Validate(string assets)
     {
-        var content = ContentLoader.Load(assets);
-        int files = 1;
-        foreach (var file in ContentLoader.AllFiles(assets))
-        {
-            ContentLoader.CheckFile(file, assets);
-            files++;
-        }
-        Console.WriteLine($"content ok: {content.Locations.Count} locations ({content.Locations.Sum(l => l.days.Count)} days), {content.Environments.Count} environments, {files - 1} files");
+        var (content, files) = ContentLoader.Validate(assets);
+        Console.WriteLine($"content ok: {content.Locations.Count} locations ({content.Locations.Sum(l => l.days.Count)} days), {content.Environments.Count} environments, {files} files");
         return 0;
     }
 
@@ -65,7 +59,9 @@ public static class Program
         var campaign = ContentLoader.Read<CampaignFile>(campaignPath, campaignPath);
         campaign.locations.Add(name);
         File.WriteAllText(campaignPath, JsonSerializer.Serialize(campaign, ContentLoader.Json) + "\n");
-        return Validate(assets);
+        // The skeleton has no yard yet, so it does not validate until one is laid out.
+        Console.WriteLine($"wrote {path}; lay out its yard with: yard {name}");
+        return 0;
     }
 
     private static string? Option(string[] args, string name)
