@@ -7,6 +7,7 @@ namespace Heapfield.LevelTool;
 /// Design-time tool for the content files.
 ///   validate [--assets DIR]                      check every shipped file; exit 1 at the first broken one
 ///   new-location NAME DAYS [--assets DIR]        write a location skeleton of DAYS days and add it to the campaign
+///                                                (it validates once `yard NAME` has laid out its yard)
 ///   yard | junk-counter | check-ids              yard layout, per-kind weight table and identifier check (YardCommands)
 /// </summary>
 public static class Program
@@ -28,6 +29,11 @@ public static class Program
             }
         }
         catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        catch (DirectoryNotFoundException e) // no assets folder found, and none given
         {
             Console.Error.WriteLine(e.Message);
             return 1;

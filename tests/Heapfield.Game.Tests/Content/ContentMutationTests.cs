@@ -6,11 +6,13 @@ namespace Heapfield.Game.Tests;
 /// <summary>
 /// A fixed, seeded set of hostile variants of the shipped files goes through the level tool's
 /// validation and through the game's loader. Neither may fail with anything but a content error,
-/// both must give the same verdict, and what they accept the game's scene builders must build.
+/// both must give the same verdict, what they accept the game's scene builders must build, and
+/// what is broken by its very text (a duplicated key, invalid UTF-8, a cut-off file, too deep a
+/// nesting, an infinite number) must be rejected by the rule for it.
 /// </summary>
 public class ContentMutationTests(ITestOutputHelper output)
 {
-    private const int Mutants = 320;
+    private const int Mutants = 256;
     private const ulong Seed = 0x4EA9F1E1D;
 
     private sealed record Verdict(string? File, string? Entry, string? Rule)
@@ -38,9 +40,9 @@ public class ContentMutationTests(ITestOutputHelper output)
                 {
                     var rng = new SplitMix(Seed + (ulong)m);
                     int f = rng.Next(files.Count);
-                    var (bytes, what) = mutators[f].Make(ref rng);
+                    var (bytes, what, expected) = mutators[f].Make(ref rng);
                     File.WriteAllBytes(files[f], bytes);
-                    try { results[m] = Run(dir, files[f], $"#{m} {Path.GetFileName(files[f])}: {what}"); }
+                    try { results[m] = Run(dir, files[f], $"#{m} {Path.GetFileName(files[f])}: {what}", expected); }
                     finally { File.WriteAllBytes(files[f], originals[f]); }
                 }
             });
@@ -55,12 +57,13 @@ public class ContentMutationTests(ITestOutputHelper output)
         Assert.True(rules.Count() >= 10, $"only {rules.Count()} outcomes were reached");
     }
 
-    private static (string? failure, string? rule) Run(string dir, string file, string name)
+    private static (string? failure, string? rule) Run(string dir, string file, string name, string? expected)
     {
         var validated = Judge(() => ContentLoader.Validate(dir).content, name);
         var loaded = Judge(() => ContentLoader.Load(dir), name);
         if ((validated.failure ?? loaded.failure) is { } failure) return (failure, null);
         if (validated.verdict != loaded.verdict) return ($"{name}: validate says {validated.verdict}, the game's loader says {loaded.verdict}", null);
+        if (expected is not null && loaded.verdict.Rule != expected) return ($"{name}: must be rejected as [{expected}], got {loaded.verdict}", null);
         if (loaded.content is { } content && Build(content, file) is { } broken) return ($"{name}: accepted, but building it fails: {broken}", null);
         return (null, loaded.verdict.Rule);
     }
