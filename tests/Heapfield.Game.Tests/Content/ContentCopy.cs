@@ -18,4 +18,12 @@ internal static class ContentCopy
     }
 
     public static void Delete(string assetsDir) => Directory.Delete(Path.GetDirectoryName(assetsDir)!, true);
+
+    /// <summary>Runs <paramref name="test"/> on a fresh copy's assets folder and deletes the copy after.</summary>
+    public static void Use(Action<string> test)
+    {
+        var dir = Make();
+        try { test(dir); }
+        finally { Delete(dir); }
+    }
 }

@@ -96,8 +96,7 @@ public class ContentFileTests
     [MemberData(nameof(HostileFiles))]
     public void A_broken_file_is_rejected_naming_file_entry_and_rule(string file, string edit, string entry, string rule)
     {
-        var dir = ContentCopy.Make();
-        try
+        ContentCopy.Use(dir =>
         {
             var path = Path.Combine(dir, file);
             File.WriteAllBytes(path, Apply(File.ReadAllBytes(path), edit));
@@ -110,30 +109,26 @@ public class ContentFileTests
                 else Assert.Equal(entry, e.Entry);
                 Assert.Contains(file, e.Message);
             }
-        }
-        finally { ContentCopy.Delete(dir); }
+        });
     }
 
     [Fact]
     public void A_byte_order_mark_comments_and_trailing_commas_are_fine()
     {
-        var dir = ContentCopy.Make();
-        try
+        ContentCopy.Use(dir =>
         {
             var path = Path.Combine(dir, "environments/SnowyDataContainer.json");
             var text = File.ReadAllText(path).Replace("\"fogEnd\": 125,", "\"fogEnd\": 125, // far enough\n").Replace("\"pickets\"", "\"pickets\",");
             File.WriteAllBytes(path, [.. System.Text.Encoding.UTF8.Preamble, .. System.Text.Encoding.UTF8.GetBytes(text)]);
             var snowy = ContentLoader.Validate(dir).content.Environments.Single(e => e.name == "SnowyDataContainer");
             Assert.Equal(125f, snowy.look.fogEnd);
-        }
-        finally { ContentCopy.Delete(dir); }
+        });
     }
 
     [Fact]
     public void The_game_refuses_a_file_that_validate_rejects_before_it_builds_anything()
     {
-        var dir = ContentCopy.Make();
-        try
+        ContentCopy.Use(dir =>
         {
             var path = Path.Combine(dir, "environments/SnowyDataContainer.json");
             File.WriteAllBytes(path, Apply(File.ReadAllBytes(path), "look.sky=null"));
@@ -145,15 +140,13 @@ public class ContentFileTests
             });
             Assert.Equal(("assets/environments/SnowyDataContainer.json", "look.sky", "not-null"), (refused?.File, refused?.Entry, refused?.Rule));
             Assert.Empty(host.Context.Scenes.RegisteredNames); // refused before a single scene was set up
-        }
-        finally { ContentCopy.Delete(dir); }
+        });
     }
 
     [Fact]
     public void An_environment_named_without_the_marker_is_rejected()
     {
-        var dir = ContentCopy.Make();
-        try
+        ContentCopy.Use(dir =>
         {
             File.Move(Path.Combine(dir, "environments/SoilDataContainer.json"), Path.Combine(dir, "environments/Soil.json"));
             var campaign = Path.Combine(dir, "levels/campaign.json");
@@ -162,8 +155,7 @@ public class ContentFileTests
             File.WriteAllText(soil, Apply(File.ReadAllText(soil), "name=\"Soil\""));
             var e = Assert.Throws<ContentException>(() => ContentLoader.Load(dir));
             Assert.Equal(("name", "environment-name"), (e.Entry, e.Rule));
-        }
-        finally { ContentCopy.Delete(dir); }
+        });
     }
 
     /// <summary>
