@@ -143,18 +143,20 @@ public class ContentFileTests
         });
     }
 
-    [Fact]
-    public void An_environment_named_without_the_marker_is_rejected()
+    [Theory]
+    [InlineData("environments", "SoilDataContainer", "environments.2", "Soil", "environment-name")] // no environment marker
+    [InlineData("levels", "Yard", "locations.0", "Main", "location-name")] // would replace the game's own scene
+    public void A_file_renamed_to_a_name_the_game_cannot_use_is_rejected(string folder, string from, string entry, string to, string rule)
     {
         ContentCopy.Use(dir =>
         {
-            File.Move(Path.Combine(dir, "environments/SoilDataContainer.json"), Path.Combine(dir, "environments/Soil.json"));
+            var path = Path.Combine(dir, folder, to + ".json");
+            File.Move(Path.Combine(dir, folder, from + ".json"), path);
             var campaign = Path.Combine(dir, "levels/campaign.json");
-            File.WriteAllText(campaign, Apply(File.ReadAllText(campaign), "environments.2=\"Soil\""));
-            var soil = Path.Combine(dir, "environments/Soil.json");
-            File.WriteAllText(soil, Apply(File.ReadAllText(soil), "name=\"Soil\""));
+            File.WriteAllText(campaign, Apply(File.ReadAllText(campaign), $"{entry}=\"{to}\""));
+            File.WriteAllText(path, Apply(File.ReadAllText(path), $"name=\"{to}\""));
             var e = Assert.Throws<ContentException>(() => ContentLoader.Load(dir));
-            Assert.Equal(("name", "environment-name"), (e.Entry, e.Rule));
+            Assert.Equal(($"assets/{folder}/{to}.json", "name", rule), (e.File, e.Entry, e.Rule));
         });
     }
 

@@ -10,6 +10,8 @@ internal static class LocationRules
             throw new ContentException(file, "name", "name-matches-file", $"'{location.name}' must equal the file name '{expectedName}'");
         if (location.name.Contains(LevelController.EnvironmentSceneMarker, StringComparison.Ordinal))
             throw new ContentException(file, "name", "location-name", $"a location name may not contain '{LevelController.EnvironmentSceneMarker}'");
+        if (location.name == MainSceneBuilder.SceneName)
+            throw new ContentException(file, "name", "location-name", $"'{MainSceneBuilder.SceneName}' is the game's own scene");
         ContentRules.OptionalName(file, "icon", location.icon);
         var start = location.cameraAnimStartPoint;
         if (start.position.Length != 3)
