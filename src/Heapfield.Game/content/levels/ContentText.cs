@@ -24,22 +24,32 @@ public static class ContentText
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new ContentException(display, "(root)", "missing-file", "the file does not exist");
-            if (info.Length > ContentLimits.MaxFileBytes)
-                throw new ContentException(display, "(root)", "file-size", $"{info.Length} bytes; a content file holds at most {ContentLimits.MaxFileBytes}");
-            bytes = File.ReadAllBytes(path);
+            if (!File.Exists(path)) throw new ContentException(display, "(root)", "missing-file", "the file does not exist");
+            bytes = ReadBounded(path, display);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(display, "(root)", "unreadable", e.Message);
         }
-        if (bytes.Length > ContentLimits.MaxFileBytes) // grew while being read
-            throw new ContentException(display, "(root)", "file-size", $"a content file holds at most {ContentLimits.MaxFileBytes} bytes");
         var text = bytes.AsMemory();
         if (text.Span.StartsWith(Encoding.UTF8.Preamble)) text = text[Encoding.UTF8.Preamble.Length..];
         Check(text.Span, display);
         return text;
+    }
+
+    // Read in chunks up to the bound: the length a file claims is not trusted (a device or a growing file).
+    private static byte[] ReadBounded(string path, string display)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        for (int n; (n = stream.Read(chunk)) > 0;)
+        {
+            if (bytes.Length + n > ContentLimits.MaxFileBytes)
+                throw new ContentException(display, "(root)", "file-size", $"a content file holds at most {ContentLimits.MaxFileBytes} bytes");
+            bytes.Write(chunk, 0, n);
+        }
+        return bytes.ToArray();
     }
 
     /// <summary>Checks UTF-8 text as a content file's JSON; see the class summary for the rules.</summary>
