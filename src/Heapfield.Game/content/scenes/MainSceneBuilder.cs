@@ -60,7 +60,9 @@ public static class MainSceneBuilder
         Add<InputControl>().inputHandlers.Add(hud.Joystick);
         Add<Player>();
         Add<Parking>();
-        Add<TaskManager>();
+        var tasks = Add<TaskManager>();
+        tasks._nextDayButton = nextDayButton;
+        tasks.taskPanel = hud.TaskPanel;
         Add<TutorController>();
         Add<RVBoosterManager>();
         Add<RVPowerUpManager>();
