@@ -65,7 +65,7 @@ public sealed class TaskElementUI : Behaviour
         }
     }
 
-    public const float IconTextWidth = 300f, FullTextWidth = 380f, TextHeight = 100f;
+    public const float IconTextWidth = 280f, FullTextWidth = 360f, TextHeight = 100f;
     /// <summary>Left edges of the text beside an icon and without one, from the row's centre.</summary>
     public const float IconTextLeft = -112f, FullTextLeft = -192f;
 

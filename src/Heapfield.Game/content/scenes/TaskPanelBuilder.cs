@@ -119,7 +119,7 @@ public static class TaskPanelBuilder
         progress.rectTransform.anchoredPosition = new Vector2(TaskElementUI.IconTextLeft, -50);
         row.imgProgress = progress;
 
-        var reward = UIFactory.CreateRect("Reward", rt, new Vector2(120, 70), new Vector2(232, 0));
+        var reward = UIFactory.CreateRect("Reward", rt, new Vector2(120, 70), new Vector2(238, 0));
         row.rectReward = reward;
         row.cgReward = reward.gameObject.AddComponent<CanvasGroup>();
         row.cgReward.blocksRaycasts = false;
