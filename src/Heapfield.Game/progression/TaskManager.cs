@@ -77,6 +77,8 @@ public sealed class TaskManager : Singleton<TaskManager>
         {
             panel.Header = TaskPanel.DayHeader(LevelController.Instance.CurrentLevel());
             panel.CleanUp();
+            // Hidden at the end of the last day; the new day's list is there to be opened.
+            panel.ButtonVisible = true;
         }
         mainTasksCount = _taskList.Count(t => !t.Completed && t.PriorityType == Priority.Main);
         if (mainTasksCount == 0)

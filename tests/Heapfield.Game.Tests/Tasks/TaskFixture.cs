@@ -38,7 +38,7 @@ internal static class TaskFixture
     public static bool NextDayButtonCame(this TestGame game, int frames = 600)
     {
         var button = game.Current(() => game.Game._nextDayButton!);
-        game.Host.RunUntil(() => button.IsShown, frames);
+        for (int i = 0; i < frames && !button.IsShown; i++) game.Host.RunFrame();
         return button.IsShown;
     }
 }
