@@ -14,10 +14,11 @@ public sealed class NoticeBanner : Behaviour
 
     internal string Message => text ? text!.text : "";
 
-    public void Show(string message)
+    public void Show(string message, Font font)
     {
         if (!canvasGroup || !text) return;
         text!.text = message;
+        text.font = font;
         gameObject.SetActive(true);
         Tweens.Kill(canvasGroup!);
         canvasGroup!.alpha = 0f;

@@ -55,7 +55,13 @@ public sealed class UIManager : Behaviour
             if (panel) allPanels.Add(panel!);
         foreach (var panel in allPanels) panel.Init();
         // A save that could not be read was moved aside and the game starts fresh; the player must know why.
-        if (Prefs.StartupProblem is { } problem && noticeBanner) noticeBanner!.Show(problem);
+        if (Prefs.StartupProblem is { } problem && noticeBanner)
+        {
+            // The player reads it in their language; the store's own words, with the file's new name, go to the log.
+            Log.Info("Startup notice: " + problem);
+            var texts = LocalizationManager.Instance;
+            noticeBanner!.Show(texts ? texts!.GetLocalizedString(TextIds.SaveMovedAside) : problem, texts ? texts!.GetFont() : Font.Display);
+        }
     }
 
     public void ShowStartPanel()
