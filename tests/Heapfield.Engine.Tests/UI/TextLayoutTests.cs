@@ -75,6 +75,21 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Auto_size_shrinks_a_word_rather_than_split_it_and_splits_only_at_the_minimum()
+    {
+        using var s = new UiTestScene();
+        // A tall box: at 40 the long word would fit split over two lines, but only 20 keeps it whole.
+        var t = UIFactory.CreateText("T", s.PixelCanvas(), new Vector2(110, 200), "abcdefghij ab");
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 8;
+        t.resizeTextMaxSize = 40;
+        Assert.Equal((20f, false), (t.EffectiveFontSize, t.GetLayout().splitsWords));
+
+        t.resizeTextMinSize = 30;
+        Assert.Equal((30f, true), (t.EffectiveFontSize, t.GetLayout().splitsWords));
+    }
+
+    [Fact]
     public void Preferred_width_measures_the_longest_line_and_follows_the_installed_measurer()
     {
         using var s = new UiTestScene();

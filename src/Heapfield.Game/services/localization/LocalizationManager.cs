@@ -39,6 +39,9 @@ public sealed class LocalizationManager : Behaviour
     /// <summary>Interface faces by language (index = <see cref="Language"/>); a missing one is the display face.</summary>
     public Font?[] fontDB = All.Select(l => (Font?)Font.ForLanguage(l.ToString())).ToArray();
 
+    /// <summary>World-text faces by language (index = <see cref="Language"/>); a missing one is the display face.</summary>
+    public Font?[] fontAssetDB = All.Select(l => (Font?)Font.ForLanguage(l.ToString())).ToArray();
+
     /// <summary>The system language's name as the host reports it; not one of the nine means English.</summary>
     public string? systemLanguage;
 
@@ -89,13 +92,16 @@ public sealed class LocalizationManager : Behaviour
         return TextTable.Lookup(strByLine, id, upper);
     }
 
-    public Font GetFontByLanguage(Language language)
-    {
-        int i = (int)language;
-        return i < fontDB.Length ? fontDB[i] ?? Font.Display : Font.Display;
-    }
+    public Font GetFontByLanguage(Language language) => Face(fontDB, language);
 
     public Font GetFont() => GetFontByLanguage(LanguageCurrent);
+
+    public Font GetFontAssetByLanguage(Language language) => Face(fontAssetDB, language);
+
+    public Font GetFontAssetByLanguage() => GetFontAssetByLanguage(LanguageCurrent);
+
+    private static Font Face(Font?[] faces, Language language) =>
+        (int)language < faces.Length ? faces[(int)language] ?? Font.Display : Font.Display;
 
     public bool IsAsianLanguage() => IsAsianLanguage(LanguageCurrent);
 

@@ -1,0 +1,20 @@
+using Heapfield.Engine;
+
+namespace Heapfield.Game;
+
+/// <summary>A label in the world (over a parking lot, a machine) in the game's language and its face.</summary>
+public sealed class LocalizedTextMesh : LocalizeAgent
+{
+    public WorldText? textMesh;
+
+    public override void UpdateString(LocalizationManager.Language language)
+    {
+        if (!textMesh) textMesh = GetComponent<WorldText>();
+        if (!textMesh) return;
+        var text = Lookup(language, upperCase);
+        if (text.Length == 0) return;
+        textMesh!.text = text;
+        textMesh.font = Manager!.GetFontAssetByLanguage(language);
+        if (text.Contains(TextTable.Null, StringComparison.Ordinal)) gameObject.SetActive(false);
+    }
+}
