@@ -64,7 +64,9 @@ public static class TextLayout
         split = false;
         var result = new List<List<Glyph>>();
         var line = new List<Glyph>();
-        float lineWidth = 0;
+        // The line is g[lineStart..i): it is measured whole, because a face's letter spacing
+        // makes a line wider than the sum of its pieces measured one by one.
+        int lineStart = 0;
         int i = 0;
         while (i < g.Count)
         {
@@ -72,21 +74,19 @@ public static class TextLayout
             {
                 result.Add(TrimEnd(line));
                 line = new List<Glyph>();
-                lineWidth = 0;
-                i++;
+                lineStart = ++i;
                 continue;
             }
             int end = SegmentEnd(g, i);
-            float segWidth = Width(g, i, end, runs, s, m, trimTrailingSpaces: true);
-            float segFull = Width(g, i, end, runs, s, m, trimTrailingSpaces: false);
-            if (s.wrap && line.Count > 0 && lineWidth + segWidth > maxWidth + 0.01f)
+            if (s.wrap && line.Count > 0 && Width(g, lineStart, end, runs, s, m, trimTrailingSpaces: true) > maxWidth + 0.01f)
             {
                 result.Add(TrimEnd(line));
                 line = new List<Glyph>();
-                lineWidth = 0;
-                if (g[i].c == ' ') { i = SkipSpaces(g, i); continue; }
+                if (g[i].c == ' ') i = SkipSpaces(g, i);
+                lineStart = i;
+                continue;
             }
-            if (s.wrap && line.Count == 0 && segWidth > maxWidth + 0.01f && end - i > 1)
+            if (s.wrap && line.Count == 0 && Width(g, i, end, runs, s, m, trimTrailingSpaces: true) > maxWidth + 0.01f && end - i > 1)
             {
                 // A word wider than the whole line: split it between characters.
                 split = true;
@@ -95,12 +95,10 @@ public static class TextLayout
                 line.AddRange(g.GetRange(i, cut - i));
                 result.Add(line);
                 line = new List<Glyph>();
-                lineWidth = 0;
-                i = cut;
+                lineStart = i = cut;
                 continue;
             }
             line.AddRange(g.GetRange(i, end - i));
-            lineWidth += segFull;
             i = end;
         }
         result.Add(TrimEnd(line));

@@ -108,6 +108,23 @@ public class TextLayoutTests
         Assert.Equal(2, r.lines.Count);
     }
 
+    [Fact]
+    public void A_line_is_measured_whole_so_letter_spacing_cannot_push_it_past_the_box()
+    {
+        // Ten units a character plus two between characters: five ideographs are 58 wide
+        // together though each measures 10 on its own.
+        var settings = new TextLayout.Settings(Font.Japanese, 10, 1f, true, TextAnchor.UpperLeft, false);
+        var r = TextLayout.Layout(RichText.Parse("一二三四五"), new Vector2(54, 100), settings, new SpacedMeasurer());
+        Assert.Equal(["一二三四", "五"], r.lines.Select(l => string.Concat(l.runs.Select(x => x.text))));
+        Assert.True(r.size.X <= 54, $"widest line {r.size.X}");
+    }
+
+    private sealed class SpacedMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, Font font, float fontSize) => text.Length == 0 ? 0 : text.Length * 10 + (text.Length - 1) * 2;
+        public float LineHeight(Font font, float fontSize) => 1.2f * fontSize;
+    }
+
     private sealed class DoubleMeasurer : ITextMeasurer
     {
         public float MeasureWidth(ReadOnlySpan<char> text, Font font, float fontSize) => 2 * FixedAdvanceMeasurer.Instance.MeasureWidth(text, font, fontSize);
