@@ -14,11 +14,13 @@ public sealed class NoticeBanner : Behaviour
 
     internal string Message => text ? text!.text : "";
 
-    public void Show(string message, Font font)
+    /// <summary>Shows <paramref name="message"/>, already in the player's language, in that language's face.</summary>
+    public void Show(string message)
     {
         if (!canvasGroup || !text) return;
-        text!.text = message;
-        text.font = font;
+        var texts = LocalizationManager.Instance;
+        if (texts) texts!.Show(text, message);
+        else text!.text = message;
         gameObject.SetActive(true);
         Tweens.Kill(canvasGroup!);
         canvasGroup!.alpha = 0f;

@@ -60,7 +60,7 @@ public sealed class UIManager : Behaviour
             // The player reads it in their language; the store's own words, with the file's new name, go to the log.
             Log.Info("Startup notice: " + problem);
             var texts = LocalizationManager.Instance;
-            noticeBanner!.Show(texts ? texts!.GetLocalizedString(TextIds.SaveMovedAside) : problem, texts ? texts!.GetFont() : Font.Display);
+            noticeBanner!.Show(texts ? texts!.GetLocalizedString(TextIds.SaveMovedAside) : problem);
         }
     }
 

@@ -34,6 +34,16 @@ public class LocalizeAgent : Behaviour
     protected string Lookup(LocalizationManager.Language language, bool upper) =>
         _manager ? _manager!.GetLocalizedString(language, id, upper) : "";
 
+    /// <summary>The agent's text, upper-cased as asked; false when there is none, so what is shown stays.</summary>
+    protected bool TryText(LocalizationManager.Language language, out string text)
+    {
+        text = Lookup(language, upperCase);
+        return text.Length > 0;
+    }
+
+    /// <summary>True for a text that says the language shows nothing at this place.</summary>
+    protected static bool IsNull(string text) => text.Contains(TextTable.Null, StringComparison.Ordinal);
+
     protected LocalizationManager? Manager => _manager;
 
     /// <summary>The entry of a per-language array, or the default when the array is too short.</summary>

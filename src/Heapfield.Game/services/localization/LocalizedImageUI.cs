@@ -13,6 +13,6 @@ public sealed class LocalizedImageUI : LocalizeAgent
         if (!image) image = GetComponent<Image>();
         if (!image) return;
         image!.sprite = PerLanguage(spritesPerLanguage, language);
-        if (Lookup(language, false).Contains(TextTable.Null, StringComparison.Ordinal)) image.enabled = false;
+        if (IsNull(Lookup(language, false))) image.enabled = false;
     }
 }

@@ -12,6 +12,6 @@ public sealed class LocalizedObject : LocalizeAgent
         foreach (var go in gameObjectsPerLanguage)
             if (go) go!.SetActive(false);
         var mine = PerLanguage(gameObjectsPerLanguage, language);
-        if (mine && !Lookup(language, false).Contains(TextTable.Null, StringComparison.Ordinal)) mine!.SetActive(true);
+        if (mine && !IsNull(Lookup(language, false))) mine!.SetActive(true);
     }
 }

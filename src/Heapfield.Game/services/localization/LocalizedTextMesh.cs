@@ -10,11 +10,9 @@ public sealed class LocalizedTextMesh : LocalizeAgent
     public override void UpdateString(LocalizationManager.Language language)
     {
         if (!textMesh) textMesh = GetComponent<WorldText>();
-        if (!textMesh) return;
-        var text = Lookup(language, upperCase);
-        if (text.Length == 0) return;
+        if (!textMesh || !TryText(language, out var text)) return;
         textMesh!.text = text;
         textMesh.font = Manager!.GetFontAssetByLanguage(language);
-        if (text.Contains(TextTable.Null, StringComparison.Ordinal)) gameObject.SetActive(false);
+        if (IsNull(text)) gameObject.SetActive(false);
     }
 }

@@ -11,13 +11,10 @@ public sealed class LocalizedTextUI : LocalizeAgent
     public override void UpdateString(LocalizationManager.Language language)
     {
         if (!textUI) textUI = GetComponent<Text>();
-        if (!textUI) return;
-        var text = Lookup(language, upperCase);
-        // An unknown identifier keeps what the builder wrote.
-        if (text.Length == 0) return;
+        if (!textUI || !TryText(language, out var text)) return;
         textUI!.text = text;
         textUI.font = Manager!.GetFontByLanguage(language);
-        if (fontSizePerLanguage.Length > 0 && PerLanguage(fontSizePerLanguage, language) is > 0 and var size) textUI.fontSize = size;
-        if (text.Contains(TextTable.Null, StringComparison.Ordinal)) textUI.enabled = false;
+        if (PerLanguage(fontSizePerLanguage, language) is > 0 and var size) textUI.fontSize = size;
+        if (IsNull(text)) textUI.enabled = false;
     }
 }
