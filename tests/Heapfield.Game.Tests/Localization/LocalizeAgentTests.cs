@@ -75,6 +75,16 @@ public class LocalizeAgentTests : IDisposable
         Assert.False(text.enabled);
     }
 
+    [Fact]
+    public void A_world_label_takes_the_text_and_face_of_the_language_and_hides_on_null()
+    {
+        Manager(Language.Korean);
+        var label = Agent<LocalizedTextMesh>("title", a => a.gameObject.AddComponent<WorldText>());
+        var hidden = Agent<LocalizedTextMesh>("hidden", a => a.gameObject.AddComponent<WorldText>());
+        Assert.Equal(("고철 야적장", Font.Korean), (label.textMesh!.text, label.textMesh.font));
+        Assert.False(hidden.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(Language.Korean, "title", new[] { false, false, false, false, false, true })]
     [InlineData(Language.English, "title", new[] { true, false, false, false, false, false })]
