@@ -130,7 +130,7 @@ public sealed class WindowHost
             }
             else if (_install is null) ctx.Scenes.LoadScene(PlaceholderScene.Name);
 
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer { Fonts = Painters.OfType<UI.UiPainter>().FirstOrDefault()?.Fonts };
             // Sound is on by default; without a device the backend stays silent and keeps model time.
             Audio = AudioFactory?.Invoke(ctx) ?? Audio ?? new Audio.RaylibAudioBackend();
             if (Audio is Audio.RaylibAudioBackend raylibAudio) ctx.Log.Write(LogLevel.Info, raylibAudio.Status);
