@@ -7,7 +7,8 @@ namespace Heapfield.Desktop.Hosting;
 /// <summary>
 /// Fills the engine's input from raylib each frame. The left mouse button is finger 0;
 /// holding Ctrl with 3 or 5 puts that many fingers down around the cursor (the multi-finger
-/// cheat gestures of a phone). Positions are pixels from the bottom-left corner.
+/// cheat gestures of a phone). Positions are pixels from the bottom-left corner. Only which
+/// fingers are down is reported: the frame loop works out the touch phases.
 /// </summary>
 internal sealed class InputBridge
 {
@@ -15,8 +16,6 @@ internal sealed class InputBridge
     public const float FakeFingerSpacing = 40f;
 
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
-    private readonly FingerTracker _fingers = new();
-    private readonly Dictionary<int, Vector2> _down = new();
 
     public void Fill(InputState input)
     {
@@ -29,15 +28,13 @@ internal sealed class InputBridge
 
         foreach (var (code, key) in Keys) input.SetKey(code, Raylib.IsKeyDown(key));
 
-        _down.Clear();
         int fake = FakeFingerCount(Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
             Raylib.IsKeyDown(KeyboardKey.Three) || Raylib.IsKeyDown(KeyboardKey.Kp3),
             Raylib.IsKeyDown(KeyboardKey.Five) || Raylib.IsKeyDown(KeyboardKey.Kp5));
         if (fake > 0)
-            for (int i = 0; i < fake; i++) _down[i] = mouse + new Vector2((i - (fake - 1) / 2f) * FakeFingerSpacing, 0);
+            for (int i = 0; i < fake; i++) input.SetFinger(i, mouse + new Vector2((i - (fake - 1) / 2f) * FakeFingerSpacing, 0));
         else if (Raylib.IsMouseButtonDown(MouseButton.Left))
-            _down[0] = mouse;
-        input.SetTouches(_fingers.Update(_down));
+            input.SetFinger(0, mouse);
     }
 
     /// <summary>How many fingers the keyboard fakes: 5 or 3 while Ctrl is held with that digit, else none.</summary>

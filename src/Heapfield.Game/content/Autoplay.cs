@@ -34,9 +34,7 @@ public sealed class Autoplay : Behaviour
     private Step _step;
     private float _waited;
     private Vector2? _tapAt;
-    private bool _fingerDown;
     private bool _pressSpace;
-    private Vector2 _fingerAt;
     private InputState? _input;
 
     internal Step Current => _step;
@@ -58,7 +56,7 @@ public sealed class Autoplay : Behaviour
     protected override void Update()
     {
         var ui = UIManager.Instance;
-        if (ui is null || _tapAt is not null || _fingerDown || _pressSpace) return;
+        if (ui is null || _tapAt is not null || _pressSpace) return;
         _waited += Time.unscaledDeltaTime;
         switch (_step)
         {
@@ -128,19 +126,12 @@ public sealed class Autoplay : Behaviour
         return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
     }
 
-    /// <summary>Adds this frame's scripted input: a tap is a press in one frame and a release in the next.</summary>
+    /// <summary>Adds this frame's scripted input: a tap is a finger down for one frame (it begins there and ends in the next).</summary>
     private void Feed(InputState input)
     {
-        if (_fingerDown)
+        if (_tapAt is { } at)
         {
-            input.AddTouch(new Touch { fingerId = FingerId, position = _fingerAt, phase = TouchPhase.Ended });
-            _fingerDown = false;
-        }
-        else if (_tapAt is { } at)
-        {
-            input.AddTouch(new Touch { fingerId = FingerId, position = at, phase = TouchPhase.Began });
-            _fingerAt = at;
-            _fingerDown = true;
+            input.SetFinger(FingerId, at);
             _tapAt = null;
         }
         if (_pressSpace)
