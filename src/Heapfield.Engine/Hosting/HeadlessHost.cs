@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly HashSet<KeyCode> _pressOnce = new();
     private readonly Dictionary<int, Vector2> _fingers = new();
     private readonly HashSet<int> _cancels = new();
+    private readonly List<string> _unexpectedErrors = new();
 
     /// <param name="setup">Installs the game into the fresh context (registers scenes, loads the first one).</param>
     /// <param name="frameTime">Exact frame time in seconds; 1/60 by default.</param>
@@ -34,8 +35,6 @@ public sealed class HeadlessHost : IDisposable
             throw;
         }
     }
-
-    private readonly List<string> _unexpectedErrors = new();
 
     /// <summary>Plays the frames' sound in the loop's render step; a silent backend that keeps the audio model's time unless replaced.</summary>
     public IAudioBackend Audio { get; set; } = new NullAudioBackend();

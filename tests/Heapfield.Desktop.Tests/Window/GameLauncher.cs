@@ -57,18 +57,7 @@ internal static class GameLauncher
     /// <summary>The assets folder the built game reads from.</summary>
     public static string BuiltAssets() => Path.Combine(Path.GetDirectoryName(GameDll())!, "assets");
 
-    private static string GameDll()
-    {
-        // The game's own output folder, next to this test's configuration: bin/<Configuration>/net10.0.
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string tfm = dir.Name, config = dir.Parent!.Name;
-        for (var d = dir; d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Heapfield.sln")))
-                return Path.Combine(d.FullName, "src", "Heapfield.Desktop", "bin", config, tfm, "Heapfield.dll");
-        }
-        throw new InvalidOperationException("Cannot find the repository root above " + AppContext.BaseDirectory);
-    }
+    private static string GameDll() => Heapfield.Tests.BuiltProgram.Path("src/Heapfield.Desktop", "Heapfield.dll");
 }
 
 internal sealed class TempDir : IDisposable

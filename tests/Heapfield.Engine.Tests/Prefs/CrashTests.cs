@@ -29,14 +29,5 @@ public class CrashTests
         Assert.False(store.HasKey("unsaved"));
     }
 
-    private static string ProbeDll()
-    {
-        // The probe is built beside this test assembly's configuration: bin/<Configuration>/net10.0.
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string tfm = dir.Name, config = dir.Parent!.Name;
-        for (var d = dir; d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Heapfield.sln")))
-                return Path.Combine(d.FullName, "tests", "Heapfield.CrashProbe", "bin", config, tfm, "Heapfield.CrashProbe.dll");
-        throw new InvalidOperationException("Cannot find the repository root above " + AppContext.BaseDirectory);
-    }
+    private static string ProbeDll() => Heapfield.Tests.BuiltProgram.Path("tests/Heapfield.CrashProbe", "Heapfield.CrashProbe.dll");
 }
