@@ -21,6 +21,7 @@ public static class Program
             GameBootstrap.Install(ctx, new GameOptions
             {
                 Cheat = options.Cheat, Seed = options.Seed, Language = options.Language, Autoplay = options.Autoplay,
+                SystemLanguage = SystemLanguage.FromLocale(SystemLanguage.Locale(Environment.GetEnvironmentVariable))?.ToString(),
                 AssetsPath = options.AssetsDir,
             });
         };

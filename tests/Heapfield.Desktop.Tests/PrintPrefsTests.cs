@@ -27,7 +27,7 @@ public class PrintPrefsTests
         // running game and its readers share; the index's content is left out of the comparison.
         var before = Snapshot(data, indexContent: false);
 
-        var (code, log) = GameLauncher.RunDirect(temp.Path, ["--print-prefs"], display: false);
+        var (code, log) = GameLauncher.RunWithoutDisplay(temp.Path, ["--print-prefs"]);
 
         Assert.True(code == 0, log);
         Assert.Equal(["Dollars (int) = 5", "name (string) = crane", "unusable: 'Broken' = \"text\" is text, not an int; it reads as absent"], TwoCopiesTests.Lines(log));
@@ -53,7 +53,7 @@ public class PrintPrefsTests
         using var holder = Spoil(problem, data, db);
         var before = Snapshot(data);
 
-        var (code, log) = GameLauncher.RunDirect(temp.Path, ["--print-prefs"], display: false);
+        var (code, log) = GameLauncher.RunWithoutDisplay(temp.Path, ["--print-prefs"]);
 
         Assert.True(code == 1, $"{problem}: exit code {code}\n{log}");
         Assert.Equal(expected.Replace("{db}", db), Assert.Single(TwoCopiesTests.Lines(log)));

@@ -11,18 +11,16 @@ namespace Heapfield.Desktop.Tests;
 /// </summary>
 public class SaveProblemWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void A_store_locked_by_another_program_is_shown_in_the_window_and_said_again_on_quit()
     {
-        var launcher = GameLauncher.Find();
-        if (launcher is null) { output.WriteLine("SKIPPED: no display available."); return; }
         using var temp = new TempDir();
         string data = Path.Combine(temp.Path, "data");
         PrefsStore.OpenFile(data).Dispose();
         using var other = OtherProgram.Hold(Path.Combine(data, SqlitePrefsBackend.FileName), OtherProgram.WriteLock);
 
         string shot = Path.Combine(temp.Path, "locked.png");
-        var (code, log) = launcher.Run(temp.Path, ["--seed", "1", "--screenshot", shot, "--frames", "30"]);
+        var (code, log) = GameLauncher.Run(temp.Path, ["--seed", "1", "--screenshot", shot, "--frames", "30"]);
         output.WriteLine(log);
 
         Assert.True(code == 1, $"exit code {code}\n{log}");

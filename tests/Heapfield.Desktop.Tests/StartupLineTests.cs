@@ -30,8 +30,8 @@ public class StartupLineTests
     {
         using var temp = new TempDir();
         File.WriteAllText(Path.Combine(temp.Path, "blocker"), "a file where a folder should go");
-        var (code, log) = GameLauncher.RunDirect(temp.Path, args.Select(a => a.Replace("{temp}", temp.Path)).ToArray(),
-            display: false, env: new Dictionary<string, string> { ["DISPLAY"] = NoServer });
+        var (code, log) = GameLauncher.RunWithoutDisplay(temp.Path, args.Select(a => a.Replace("{temp}", temp.Path)).ToArray(),
+            env: new Dictionary<string, string> { ["DISPLAY"] = NoServer });
         Assert.True(code == 2, $"{label}: exit code {code}\n{log}");
         var line = Assert.Single(TwoCopiesTests.Lines(log));
         Assert.Contains(expected.Replace("{temp}", temp.Path), line);

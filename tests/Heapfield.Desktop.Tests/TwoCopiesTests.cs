@@ -17,7 +17,7 @@ public class TwoCopiesTests
         Assert.True(first.IsReady, $"the first copy did not start (said: {first.Said ?? "nothing"})");
 
         // The real game as the second copy: refused before any window, so it needs no display.
-        var (code, log) = GameLauncher.RunDirect(temp.Path, ["--frames", "1"], display: false);
+        var (code, log) = GameLauncher.RunWithoutDisplay(temp.Path, ["--frames", "1"]);
         Assert.Equal(2, code);
         var line = Assert.Single(Lines(log));
         Assert.Equal($"Heapfield is already running with the data folder '{data}': close that copy first, or start this one with --data-dir DIR.", line);

@@ -24,7 +24,7 @@ internal sealed class ProbeProcess : IDisposable
     public static async Task<ProbeProcess> Start(string folder)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(BuiltOutput.Find("tests/Heapfield.CrashProbe", "Heapfield.CrashProbe.dll"));
+        psi.ArgumentList.Add(BuiltProgram.Path("tests/Heapfield.CrashProbe", "Heapfield.CrashProbe.dll"));
         psi.ArgumentList.Add(folder);
         var process = Process.Start(psi)!;
         string? said;

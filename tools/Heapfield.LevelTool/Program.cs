@@ -5,7 +5,7 @@ namespace Heapfield.LevelTool;
 
 /// <summary>
 /// Design-time tool for the content files.
-///   validate [--assets DIR]                      check every shipped file; exit 1 at the first broken one
+///   validate [--assets DIR]                      check every shipped file (levels, environments, texts); exit 1 at the first broken one
 ///   new-location NAME DAYS [--assets DIR]        write a location skeleton of DAYS days and add it to the campaign
 ///                                                (it validates once `yard NAME` has laid out its yard)
 ///   yard | junk-counter | check-ids              yard layout, per-kind weight table and identifier check (YardCommands)
@@ -43,7 +43,7 @@ public static class Program
     private static int Validate(string assets)
     {
         var (content, files) = ContentLoader.Validate(assets);
-        Console.WriteLine($"content ok: {content.Locations.Count} locations ({content.Locations.Sum(l => l.days.Count)} days), {content.Environments.Count} environments, {files} files");
+        Console.WriteLine($"content ok: {content.Locations.Count} locations ({content.Locations.Sum(l => l.days.Count)} days), {content.Environments.Count} environments, {files} files, {content.Texts.Count} text documents");
         return 0;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Heapfield.Game;
 
 namespace Heapfield.Desktop.Hosting;
 
@@ -10,7 +11,8 @@ public static class OptionParser
           --data-dir DIR      folder for saves, logs and screenshots
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in fullscreen (F11 or Alt+Enter toggles)
-          --lang NAME         interface language
+          --lang NAME         interface language (English, Chinese, ChineseSimplified, ChineseTraditional,
+                              Japanese, Korean, Russian, Spanish, Portuguese); default: the system's
           --seed N            seed for the game's random generator
           --cheat             enable the debug cheats
           --screenshot FILE   save a .png picture after --frames frames and exit
@@ -70,7 +72,16 @@ public static class OptionParser
                     break;
                 }
                 case "--fullscreen": o = o with { Fullscreen = Flag() }; break;
-                case "--lang": o = o with { Language = Value() }; break;
+                case "--lang":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (LocalizationManager.TryParseLanguage(v, out var language, ignoreCase: true)) o = o with { Language = language };
+                        else error = $"Option --lang expects one of {string.Join(", ", LocalizationManager.All)}, got '{v}'.";
+                    }
+                    break;
+                }
                 case "--seed":
                 {
                     var v = Value();

@@ -33,7 +33,7 @@ public sealed class WindowHost
     /// <summary>Screen-space painters drawn after the 3D pass, in order (the interface painter goes here).</summary>
     public List<IFramePainter> Painters { get; } = new();
 
-    /// <summary>Plays the audio model; synced after every frame and disposed at exit.</summary>
+    /// <summary>Plays the audio model; synced in every frame's render step and disposed at exit.</summary>
     public IAudioBackend? Audio { get; set; }
 
     /// <summary>Creates the audio backend once the window exists (devices may need it); overrides <see cref="Audio"/>.</summary>
@@ -130,7 +130,7 @@ public sealed class WindowHost
             }
             else if (_install is null) ctx.Scenes.LoadScene(PlaceholderScene.Name);
 
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer { Fonts = Painters.OfType<UI.UiPainter>().FirstOrDefault()?.Fonts };
             // Sound is on by default; without a device the backend stays silent and keeps model time.
             Audio = AudioFactory?.Invoke(ctx) ?? Audio ?? new Audio.RaylibAudioBackend();
             if (Audio is Audio.RaylibAudioBackend raylibAudio) ctx.Log.Write(LogLevel.Info, raylibAudio.Status);
@@ -188,8 +188,7 @@ public sealed class WindowHost
 
             try
             {
-                FrameLoop.RunFrame(ctx, dt, realDt, () => saved = Draw(ctx, renderer, realDt, shot));
-                Audio?.Sync(ctx, dt);
+                FrameLoop.RunFrame(ctx, dt, realDt, () => saved = Draw(ctx, renderer, realDt, shot), Audio);
             }
             catch (Exception ex)
             {

@@ -44,7 +44,7 @@ public sealed class Autoplay : Behaviour
     private bool _tapping;
     private bool _pressSpace;
     private bool _tasksSeen;
-    private Vector2 _fingerAt, _pressedAt, _lastFed;
+    private Vector2 _fingerAt, _pressedAt;
     private InputState? _input;
 
     internal Step Current => _step;
@@ -100,16 +100,17 @@ public sealed class Autoplay : Behaviour
                     return;
                 }
                 Go(Step.WaitButton);
+                if (!GameManager.Instance._nextDayButton!.IsShown) AskForButton();
                 break;
             case Step.OpenTasks:
             {
                 var list = TaskList();
+                // The list has been read by the time a tap beside it can close it (half a second in).
                 if (list is null || !list.IsVisible || !list.hideZone!.activeSelf)
                 {
                     if (_waited > retryAfter) { _tasksSeen = true; Go(Step.Play); }
                     return;
                 }
-                if (_waited < answerDelay) return;
                 Tap(BesideTaskList());
                 Go(Step.CloseTasks);
                 break;
@@ -129,12 +130,7 @@ public sealed class Autoplay : Behaviour
                 {
                     // The button comes when the day's main tasks are done. A player who cannot
                     // finish them yet (nothing in this build drives a vehicle for it) uses the debug key.
-                    if (_waited > retryAfter && !_pressSpace)
-                    {
-                        Log.Info("Autoplay: main tasks not done, the debug key brings the next-day button");
-                        _pressSpace = true;
-                        _waited = 0f;
-                    }
+                    if (_waited > retryAfter && !(IsAlive(button) && button.IsShown)) AskForButton();
                     return;
                 }
                 if (_waited < answerDelay) return;
@@ -158,6 +154,13 @@ public sealed class Autoplay : Behaviour
                 break;
             }
         }
+    }
+
+    private void AskForButton()
+    {
+        Log.Info("Autoplay: main tasks not done, the debug key brings the next-day button");
+        _pressSpace = true;
+        _waited = 0f;
     }
 
     private static TaskPanel? TaskList() => TaskManager.Instance.taskPanel is { } p && IsAlive(p) ? p : null;
@@ -213,20 +216,24 @@ public sealed class Autoplay : Behaviour
         return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
     }
 
-    /// <summary>Adds this frame's scripted input: a tap is a press in one frame and a release in the next; a held finger moves or rests.</summary>
+    /// <summary>
+    /// Adds this frame's scripted input. Only where the finger is down is reported (the frame loop
+    /// works out the phases): a tap is a finger down for one frame, so it ends in the next; a held
+    /// finger moves or rests where it is put.
+    /// </summary>
     private void Feed(InputState input)
     {
         switch (_finger)
         {
             case Finger.PressNext:
-                AddTouch(input, TouchPhase.Began);
+                input.SetFinger(FingerId, _fingerAt);
                 _finger = _tapping ? Finger.ReleaseNext : Finger.Held;
                 break;
             case Finger.Held:
-                AddTouch(input, _fingerAt != _lastFed ? TouchPhase.Moved : TouchPhase.Stationary);
+                input.SetFinger(FingerId, _fingerAt);
                 break;
             case Finger.ReleaseNext:
-                AddTouch(input, TouchPhase.Ended);
+                // Not reporting the finger lifts it where it last was.
                 _finger = Finger.Up;
                 break;
         }
@@ -237,11 +244,4 @@ public sealed class Autoplay : Behaviour
         }
     }
 
-    private void AddTouch(InputState input, TouchPhase phase)
-    {
-        // A release happens where the finger last was.
-        var at = phase == TouchPhase.Ended ? _lastFed : _fingerAt;
-        input.AddTouch(new Touch { fingerId = FingerId, position = at, deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : at - _lastFed, phase = phase });
-        _lastFed = at;
-    }
 }

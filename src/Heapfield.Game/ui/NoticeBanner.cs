@@ -30,7 +30,10 @@ public sealed class NoticeBanner : Behaviour
     {
         if (!canvasGroup || !text) return;
         Held = hold;
-        text!.text = message;
+        // The message is already in the player's language; it is drawn in that language's face.
+        var texts = LocalizationManager.Instance;
+        if (IsAlive(texts)) texts.Show(text, message);
+        else text!.text = message;
         gameObject.SetActive(true);
         Tweens.Kill(canvasGroup!);
         canvasGroup!.alpha = 0f;

@@ -43,12 +43,14 @@ public sealed class TaskPanel : UIPanel
     /// <summary>Where a panel stands when shown.</summary>
     public float shownX;
     /// <summary>The shown text of a task (its language's wording with coloured numbers).</summary>
-    public Func<Task, Color, string> describe = (task, colour) => TaskLocalizator.PutNumbers(task.Description, task.Description, colour);
+    public Func<Task, Color, string> describe = (task, colour) =>
+        LocalizationManager.Instance?.GetLocalizedTask(task.Description, colour) ?? TaskLocalizator.PutNumbers(task.Description, task.Description, colour);
 
     private readonly List<TaskElementUI> elementsUI = new();
     private readonly List<TaskElementUI> completedElementsUI = new();
     private bool visible;
     private bool completePanelOpened;
+    private bool _seenToday;
     private int _separatorIndex = -1;
     private Sequence? _completionSequence;
     public Action? OnCompletionFinish;
@@ -74,13 +76,22 @@ public sealed class TaskPanel : UIPanel
     {
         set
         {
-            if (txtHeaderMain) txtHeaderMain!.text = value;
-            if (txtHeaderComplete) txtHeaderComplete!.text = value;
+            ShowText(txtHeaderMain, value);
+            ShowText(txtHeaderComplete, value);
         }
     }
 
-    /// <summary>The list's header: "DAY" and the running day number.</summary>
-    public static string DayHeader(int day) => "DAY " + day.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The list's header: the language's word for the day with the running day number.</summary>
+    public static string DayHeader(int day) =>
+        LocalizationManager.Instance?.GetDayText(day) ?? "DAY " + day.ToString(CultureInfo.InvariantCulture);
+
+    // Texts made at run time take the language's face along with their words.
+    private static void ShowText(Text? target, string value)
+    {
+        if (!target) return;
+        if (LocalizationManager.Instance is { } texts) texts.Show(target, value);
+        else target!.text = value;
+    }
 
     protected override void Awake()
     {
@@ -113,10 +124,13 @@ public sealed class TaskPanel : UIPanel
         UiQueueManager.Complete(_priorityMain);
     }
 
-    /// <summary>Shows the list by itself for <paramref name="delayHide"/> seconds, once the player has opened it before.</summary>
+    /// <summary>
+    /// Shows the list by itself for <paramref name="delayHide"/> seconds, once the player has opened it
+    /// before, and not again on a day whose list the player has already looked at.
+    /// </summary>
     public void AutoShowHide(float delayHide)
     {
-        if (!IsFirstTimeRevealed) return;
+        if (!IsFirstTimeRevealed || _seenToday) return;
         UiQueueManager.AddUiToQueue(_priorityMain, () =>
         {
             ShowList();
@@ -129,6 +143,7 @@ public sealed class TaskPanel : UIPanel
     {
         if (!IsFirstTimeRevealed) IsFirstTimeRevealed = true;
         visible = true;
+        _seenToday = true;
         Tweens.DelayedCall(HideZoneDelay, () => { if (this && visible && hideZone) hideZone!.SetActive(true); }).SetTarget(this);
         if (IsAlive(btnOpen)) btnOpen.gameObject.SetActive(false);
         if (rectContentMain) rectContentMain!.gameObject.SetActive(true);
@@ -163,6 +178,7 @@ public sealed class TaskPanel : UIPanel
         row.Source = task;
         row.Icon = task.Icon;
         row.Description = describe(task, row.numberColor);
+        ShowText(row.txtDescription, row.Description);
         row.Reward = task.Reward.amount;
         row.Progress = task.Progress;
         if (task.Completed) row.ForceComplete();
@@ -186,6 +202,7 @@ public sealed class TaskPanel : UIPanel
     {
         foreach (var row in elementsUI) if (row) Destroy(row.gameObject);
         elementsUI.Clear();
+        _seenToday = false;
         CloseCompletion();
         _separatorIndex = -1;
         if (rectTaskSeparator) rectTaskSeparator!.gameObject.SetActive(false);
@@ -213,6 +230,7 @@ public sealed class TaskPanel : UIPanel
         copy.Source = elementUI.Source;
         copy.Icon = elementUI.Source?.Icon;
         copy.Description = elementUI.Description;
+        ShowText(copy.txtDescription, copy.Description);
         if (elementUI.Source is { } task) copy.Reward = task.Reward.amount;
         copy.OnRewardGiveAnim += rewardCallback;
         copy.PrepareForCompletion();

@@ -1,6 +1,6 @@
 namespace Heapfield.Game.Tests;
 
-/// <summary>A private copy of the shipped levels and environments, for tests that spoil files.</summary>
+/// <summary>A private copy of the shipped levels, environments and text documents, for tests that spoil files.</summary>
 internal static class ContentCopy
 {
     /// <summary>The copy's assets folder (inside a fresh temporary folder).</summary>
@@ -8,10 +8,10 @@ internal static class ContentCopy
     {
         var root = Path.Combine(Path.GetTempPath(), "heapfield-content-" + Guid.NewGuid().ToString("N"));
         var dir = Path.Combine(root, "assets");
-        foreach (var sub in new[] { "levels", "environments" })
+        foreach (var (sub, pattern) in new[] { ("levels", "*.json"), ("environments", "*.json"), ("localization", "*.txt") })
         {
             Directory.CreateDirectory(Path.Combine(dir, sub));
-            foreach (var f in Directory.GetFiles(Path.Combine(TestGame.Assets, sub), "*.json"))
+            foreach (var f in Directory.GetFiles(Path.Combine(TestGame.Assets, sub), pattern))
                 File.Copy(f, Path.Combine(dir, sub, Path.GetFileName(f)));
         }
         return dir;

@@ -47,6 +47,7 @@ public class ContentFileTests
         { "levels/Yard.json", "days.0.tasks.0.priority=\"Urgent\"", "days[0].tasks[0].priority", "unknown-template" },
         { "levels/Yard.json", "days.0.tasks.0.goal=3", "days[0].tasks[0]", "json" },
         { "levels/Yard.json", "days.0.tasks.0.description=\" \"", "days[0].tasks[0].description", "text" },
+        { "levels/Yard.json", "days.0.tasks.0.description=\"Tidy up 60%\"", "days[0].tasks[0].description", "task-text" },
         { "levels/campaign.json", "environments.1=\"DustyDataContainer\"", "environments[1]", "duplicate" },
         { "levels/campaign.json", "locations.0=\"Nowhere\"", "locations[0]", "missing-file" },
         { "levels/campaign.json", "migration.newLoc=3", "migration.newLoc", "index-range" },

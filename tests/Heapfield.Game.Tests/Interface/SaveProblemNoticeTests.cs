@@ -23,11 +23,18 @@ public class SaveProblemNoticeTests
         public void Dispose() { }
     }
 
+    private static void Failing(EngineContext ctx, IPrefsBackend backend)
+    {
+        // Declared before the store opens: a store known to be unwritable says so at once.
+        ctx.Log.ExpectError("Progress is not being saved");
+        ctx.SetService(new PrefsStore(backend));
+    }
+
     [Fact]
     public void A_save_that_fails_holds_a_notice_until_saving_works_again()
     {
         var backend = new LockableBackend();
-        using var game = new TestGame(before: ctx => ctx.SetService(new PrefsStore(backend)));
+        using var game = new TestGame(before: ctx => Failing(ctx, backend));
         game.Host.RunFrame();
         var banner = game.Current(() => game.Ui.noticeBanner!);
         Assert.False(game.Current(() => banner.gameObject.activeSelf));
@@ -50,7 +57,7 @@ public class SaveProblemNoticeTests
     public void A_store_that_cannot_be_written_from_the_start_is_said_on_the_first_frame()
     {
         var backend = new LockableBackend { WriteProblem = "the settings file 'prefs.db' is read-only", Locked = true };
-        using var game = new TestGame(before: ctx => ctx.SetService(new PrefsStore(backend)));
+        using var game = new TestGame(before: ctx => Failing(ctx, backend));
         game.Host.RunFrame();
         var banner = game.Current(() => game.Ui.noticeBanner!);
         Assert.True(game.Current(() => banner.gameObject.activeSelf));

@@ -9,6 +9,9 @@ public sealed class GameContent
     public required CampaignFile Campaign { get; init; }
     public required IReadOnlyList<LocationFile> Locations { get; init; }
     public required IReadOnlyList<EnvironmentFile> Environments { get; init; }
+
+    /// <summary>The text documents by language (index = <see cref="LocalizationManager.Language"/>).</summary>
+    public required IReadOnlyList<string> Texts { get; init; }
 }
 
 /// <summary>
@@ -78,7 +81,8 @@ public static class ContentLoader
             if (m.newDay < 0 || m.newDay >= locations[m.newLoc].days.Count)
                 throw new ContentException(campaignName, "migration.newDay", "index-range", $"{m.newDay} is not a day of '{locations[m.newLoc].name}'");
         }
-        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments };
+        var texts = TextTables.Load(assetsDir);
+        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments, Texts = texts };
     }
 
     /// <summary>
@@ -154,7 +158,7 @@ public static class ContentLoader
         return names;
     }
 
-    private static string Display(string path, string assetsDir) => Path.GetRelativePath(Path.GetDirectoryName(Path.GetFullPath(assetsDir))!, path);
+    internal static string Display(string path, string assetsDir) => Path.GetRelativePath(Path.GetDirectoryName(Path.GetFullPath(assetsDir))!, path);
 
     /// <summary>The reader's message up to its location details, which the content message gives its own way.</summary>
     internal static string FirstSentence(string text)

@@ -59,6 +59,9 @@ public static class TaskContent
                     t.description = v.GetString()!;
                     if (t.description.Trim().Length == 0 || t.description.Length > ContentLimits.MaxTextLength)
                         throw new ContentException(file, at, "text", $"a task needs a text of 1..{ContentLimits.MaxTextLength} characters");
+                    // The shown text is the language's wording for the description's first word; without one the row would be blank.
+                    if (TaskLocalizator.KeyOf(t.description) is null)
+                        throw new ContentException(file, at, "task-text", $"'{t.description}' starts with no word the task texts know (Clear, Spend, Find, Collect, Unlock, Take the daily power-up)");
                     description = true;
                     break;
                 case "target" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n): t.target = n; target = true; break;

@@ -43,7 +43,7 @@ public static class TaskPanelBuilder
         panel.btnOpen = button;
         panel.btnOpenContent = openContent.rectTransform;
 
-        (panel.rectPanelMain, panel.txtHeaderMain, panel.elementContainerMain) = Card("TaskList", root, "TASKS");
+        (panel.rectPanelMain, panel.txtHeaderMain, panel.elementContainerMain) = Card("TaskList", root);
         panel.rectContentMain = panel.rectPanelMain;
         panel.rectContentFrame = panel.rectPanelMain;
         var separator = UIFactory.CreatePanel("Separator", panel.elementContainerMain, new Vector2(RowWidth - 60, 8), Muted, 4f);
@@ -51,18 +51,18 @@ public static class TaskPanelBuilder
         separator.rectTransform.anchorMin = separator.rectTransform.anchorMax = new Vector2(0.5f, 1);
         panel.rectTaskSeparator = separator.rectTransform;
 
-        (panel.rectPanelComplete, panel.txtHeaderComplete, panel.elementContainerComplete) = Card("TasksDone", root, "TASKS");
+        (panel.rectPanelComplete, panel.txtHeaderComplete, panel.elementContainerComplete) = Card("TasksDone", root);
 
         var coins = UIFactory.CreateStretched("FlyingCoins", root);
         panel.coinLayer = coins;
         return panel;
     }
 
-    private static (RectTransform card, Text header, RectTransform rows) Card(string name, RectTransform parent, string title)
+    private static (RectTransform card, Text header, RectTransform rows) Card(string name, RectTransform parent)
     {
         var card = UIFactory.CreatePanel(name, parent, new Vector2(PanelWidth, 400), InterfaceBuilder.Ink.WithAlpha(0.94f), 44f);
         card.rectTransform.Anchor(new Vector2(1, 1), new Vector2(-Margin, PanelTop));
-        var header = UIFactory.CreateText("Header", card, new Vector2(PanelWidth - 60, 100), title, 60, TextAnchor.MiddleCenter, Color.white);
+        var header = UIFactory.CreateText("Header", card, new Vector2(PanelWidth - 60, 100), "", 60, TextAnchor.MiddleCenter, Color.white);
         header.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -12));
         header.gameObject.AddComponent<Outline>().effectColor = Color.black.WithAlpha(0.35f);
         var rows = UIFactory.CreateStretched("Rows", card);
@@ -138,7 +138,10 @@ public static class TaskPanelBuilder
         var claimed = UIFactory.CreatePanel("Claimed", rt, new Vector2(110, 56), InterfaceBuilder.Go, 28f);
         claimed.raycastTarget = false;
         claimed.rectTransform.anchoredPosition = new Vector2(232, 0);
-        var done = UIFactory.CreateText("Label", claimed, new Vector2(110, 56), "DONE", 30, TextAnchor.MiddleCenter, Color.white);
+        var done = InterfaceBuilder.Localized(UIFactory.CreateText("Label", claimed, new Vector2(110, 56), "", 30, TextAnchor.MiddleCenter, Color.white), TextIds.TaskDone);
+        done.resizeTextForBestFit = true;
+        done.resizeTextMinSize = 18;
+        done.resizeTextMaxSize = 30;
         done.rectTransform.Stretch();
         claimed.gameObject.SetActive(false);
         row.imgClaimed = claimed;
