@@ -17,8 +17,6 @@ public sealed class TaskElementUI : Behaviour
     public const float CoinFlight = 0.4f;
     /// <summary>Seconds of the whole completion animation, from its start until the reward is paid.</summary>
     public const float CompletionSeconds = 3 * StepSeconds + CoinCount * CoinInterval + CoinFlight;
-    /// <summary>Where the reward sits while it is claimed.</summary>
-    public static readonly Vector2 ClaimRewardPosition = new(-94, 0);
 
     public RectTransform? rectChecker;
     public RectTransform? rectReward;
@@ -180,7 +178,8 @@ public sealed class TaskElementUI : Behaviour
             seq.AppendCallback(() =>
             {
                 reward.transform.localScale = new Vector3(2.7f);
-                reward.TweenAnchorPos(ClaimRewardPosition, StepSeconds).SetEase(Ease.OutCubic).SetTarget(this).SetUpdate(true);
+                // It pops where the list shows it, clear of the crossed-out text.
+                reward.TweenAnchorPos(_rewardHome, StepSeconds).SetEase(Ease.OutCubic).SetTarget(this).SetUpdate(true);
                 reward.transform.TweenScale(1f, StepSeconds).SetEase(Ease.OutCubic).SetTarget(this).SetUpdate(true);
                 if (cgReward) cgReward!.TweenFade(1f, 0.2f).SetTarget(this).SetUpdate(true);
             });
