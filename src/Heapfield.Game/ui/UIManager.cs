@@ -40,6 +40,8 @@ public sealed class UIManager : Behaviour
     public CanvasGroup? money;
     public Image? _fade;
     public NoticeBanner? noticeBanner;
+    /// <summary>The floating joystick; showing the start panel makes its next press start the day.</summary>
+    public Joystick? joystick;
 
     private readonly List<UIPanel> allPanels = new();
     private UIPanel? lastOpenedPanel;
@@ -60,7 +62,7 @@ public sealed class UIManager : Behaviour
 
     public void ShowStartPanel()
     {
-        InputControl.Instance.ArmFirstTouch();
+        if (joystick) joystick!.ResetFirstTouch();
         Show(startPanel, false);
         lastOpenedPanel = startPanel;
     }

@@ -24,6 +24,7 @@ public static class InterfaceBuilder
         public required Text MoneyText;
         public required RectTransform Coin;
         public required NextDayButton NextDayButton;
+        public required Joystick Joystick;
     }
 
     public static Built Build(UIManager ui)
@@ -55,6 +56,9 @@ public static class InterfaceBuilder
         ui.dayCompletePanel = DayCompletePanel(canvas);
         ui.endDayPanel = EndDayPanel(canvas);
         var next = NextDayButton(canvas);
+        // Over every panel and button, under the notices and the fade: it is where the finger is.
+        var joystick = Joystick(canvas);
+        ui.joystick = joystick;
 
         ui.noticeBanner = Banner(canvas);
 
@@ -63,7 +67,7 @@ public static class InterfaceBuilder
         fade.raycastTarget = false;
         ui._fade = fade;
 
-        return new Built { Canvas = canvas, MoneyText = moneyText, Coin = coin.rectTransform, NextDayButton = next };
+        return new Built { Canvas = canvas, MoneyText = moneyText, Coin = coin.rectTransform, NextDayButton = next, Joystick = joystick };
     }
 
     private static StartPanel StartPanel(Canvas canvas)
@@ -180,6 +184,39 @@ public static class InterfaceBuilder
         button._eventTrigger.enabled = false;
         return button;
     }
+
+    /// <summary>
+    /// The floating joystick: a dark, see-through ring with a pale knob, hidden until a finger
+    /// goes down. Nothing in it catches touches, so it never takes one from the yard.
+    /// </summary>
+    private static Joystick Joystick(Canvas canvas)
+    {
+        var root = UIFactory.CreateStretched("Joystick", canvas);
+        var group = root.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        group.alpha = 0f;
+        var ring = UIFactory.CreatePanel("Base", root, new Vector2(JoystickBaseSize, JoystickBaseSize), Ink.WithAlpha(0.45f), JoystickBaseSize / 2f);
+        ring.raycastTarget = false;
+        // Placed by its centre from the canvas's bottom-left corner, where touch pixels start.
+        ring.rectTransform.anchorMin = ring.rectTransform.anchorMax = Vector2.Zero;
+        ring.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        var rim = UIFactory.CreatePanel("Rim", ring, new Vector2(JoystickBaseSize - 28, JoystickBaseSize - 28), Paper.WithAlpha(0.18f), (JoystickBaseSize - 28) / 2f);
+        rim.raycastTarget = false;
+        var knob = UIFactory.CreatePanel("Knob", ring, new Vector2(JoystickKnobSize, JoystickKnobSize), Paper, JoystickKnobSize / 2f);
+        knob.raycastTarget = false;
+        var dot = UIFactory.CreatePanel("Dot", knob, new Vector2(JoystickKnobSize * 0.45f, JoystickKnobSize * 0.45f), Gold, JoystickKnobSize * 0.225f);
+        dot.raycastTarget = false;
+        var joystick = root.gameObject.AddComponent<Joystick>();
+        joystick.mainCanvas = canvas;
+        joystick.canvasGroup = group;
+        joystick.joystickRectTransform = ring.rectTransform;
+        joystick.pointRectTransform = knob.rectTransform;
+        root.gameObject.SetActive(false);
+        return joystick;
+    }
+
+    private const float JoystickBaseSize = 190f, JoystickKnobSize = 104f;
 
     private static NoticeBanner Banner(Canvas canvas)
     {

@@ -56,7 +56,8 @@ public static class MainSceneBuilder
         }
 
         rig.SetActive(true);
-        Add<InputControl>();
+        // The joystick is the dispatcher's first subscriber, before any vehicle.
+        Add<InputControl>().inputHandlers.Add(hud.Joystick);
         Add<Player>();
         Add<Parking>();
         Add<TaskManager>();

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Heapfield.Engine;
+using Heapfield.Engine.UI;
+
+namespace Heapfield.Game;
+
+/// <summary>
+/// The floating joystick drawn under the finger: its base appears where the finger went down
+/// and is dragged along once the finger is more than <see cref="Radius"/> pixels away; the
+/// knob shows the drag from the base's centre. The first press after the start panel starts
+/// the day.
+/// </summary>
+public sealed class Joystick : InputHandler
+{
+    /// <summary>Farthest the knob gets from the base's centre, in pixels; the base follows beyond it.</summary>
+    public const float Radius = 40f;
+    public const float FadeDuration = 0.2f;
+
+    public Canvas? mainCanvas;
+    public CanvasGroup? canvasGroup;
+    public RectTransform? joystickRectTransform;
+    public RectTransform? pointRectTransform;
+    private Vector2 _startPos;
+    private Vector2 _deltaPos;
+    public bool firstTouch = true;
+
+    /// <summary>Centre of the base in screen pixels.</summary>
+    public Vector2 StartPos => _startPos;
+
+    /// <summary>Knob offset from the base's centre in pixels (at most <see cref="Radius"/> long).</summary>
+    public Vector2 DeltaPos => _deltaPos;
+
+    /// <summary>Makes the next press start the day (the start panel is showing).</summary>
+    public void ResetFirstTouch() => firstTouch = true;
+
+    public override void OnMouseButtonDown(Vector3 inputStartPos)
+    {
+        if (firstTouch)
+        {
+            firstTouch = false;
+            GameManager.Instance.StartPlayDay();
+        }
+        _startPos = new Vector2(inputStartPos.X, inputStartPos.Y);
+        _deltaPos = Vector2.Zero;
+        if (joystickRectTransform) joystickRectTransform!.anchoredPosition = _startPos / ScaleFactor();
+        if (pointRectTransform) pointRectTransform!.anchoredPosition = Vector2.Zero;
+        // The joystick shows again under every new finger; the release fades it out.
+        Show();
+    }
+
+    public override void OnMouseButtonHold(Vector3 inputCurrentPos)
+    {
+        var q = new Vector2(inputCurrentPos.X, inputCurrentPos.Y);
+        var d = q - _startPos;
+        if (d.LengthSquared() > Radius * Radius) _startPos = q - Radius * d / d.Length();
+        _deltaPos = q - _startPos;
+        // The knob's offset stays in pixels as the design has it; only the base's place is in canvas units.
+        if (pointRectTransform) pointRectTransform!.anchoredPosition = _deltaPos;
+        if (joystickRectTransform) joystickRectTransform!.anchoredPosition = _startPos / ScaleFactor();
+    }
+
+    public override void OnMouseButtonUp()
+    {
+        if (!gameObject.activeSelf || !canvasGroup) return;
+        var group = canvasGroup!;
+        Tweens.Kill(group);
+        group.TweenFade(0f, FadeDuration).OnComplete(() => gameObject.SetActive(false));
+    }
+
+    /// <summary>Brings the joystick in: active, fading to fully visible over 0.2 s.</summary>
+    public void Show()
+    {
+        gameObject.SetActive(true);
+        if (!canvasGroup) return;
+        Tweens.Kill(canvasGroup!);
+        canvasGroup!.TweenFade(1f, FadeDuration);
+    }
+
+    public override void OnUpdatePosition() { }
+
+    public override void OnUnsubscribe() { }
+
+    private float ScaleFactor() => mainCanvas ? Math.Max(1e-4f, mainCanvas!.scaleFactor) : 1f;
+}
