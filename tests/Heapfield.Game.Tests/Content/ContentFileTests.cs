@@ -22,7 +22,20 @@ public class ContentFileTests
         { "levels/Yard.json", "name=\"Yard2\"", "name", "name-matches-file" },
         { "levels/Yard.json", "days=[]", "days", "not-empty" },
         { "levels/Yard.json", "days.0.parking.1={\"driver\":\"Crane\",\"state\":\"Use\"}", "days[0].parking[1]", "unique-driver" },
-        { "levels/Yard.json", "days.0.parking.0={\"driver\":\"Tractor\",\"state\":\"Use\"}", "$.days[0].parking[0].driver", "json" },
+        { "levels/Yard.json", "days.0.parking.0={\"driver\":\"Tractor\",\"state\":\"Use\"}", "$.days[0].parking[0].driver", "unknown-driver" },
+        { "levels/Yard.json", "days.1.parking=[]", "days[1].parking", "parking-missing" },
+        { "levels/Yard.json", "days.0.parking.0={\"driver\":\"Crane\",\"state\":\"Use\"}", "days[0].parking", "parking-default" },
+        { "levels/Yard.json", "days.0.parking.1={\"driver\":\"Shredder\",\"state\":\"Use\"}", "days[0].parking[1]", "parking-vehicle" },
+        { "levels/Yard.json", "days.0.spawn={\"position\":[0,0,60],\"yaw\":0}", "days[0].spawn.position", "on-open-tile" },
+        { "drivers/crane.json", "maxItemWeight.levels.2.level=3", "maxItemWeight.levels[2].level", "missing-level" },
+        { "drivers/crane.json", "trunk.levels.1.price=-5", "trunk.levels[1].price", "price-not-negative" },
+        { "drivers/crane.json", "driver=\"Tractor\"", "$.driver", "unknown-driver" },
+        { "drivers/blender.json", "driver=\"Crane\"", "driver", "driver-matches-file" },
+        { "drivers/crane.json", "maxItemWeight.stages.1.vehicle=3", "maxItemWeight.stages[1].vehicle", "stage-range" },
+        { "drivers/crane.json", "maxItemWeight.stages.0.index=1", "maxItemWeight.stages", "stage-at-level-0" },
+        { "drivers/crane.json", "collectRadius.levels.0.icon=\"nothing\"", "collectRadius.levels[0].icon", "unknown-icon" },
+        { "drivers/sawCar.json", "maxItemWeight.levels.2.maxItemWeight=3", "maxItemWeight.levels[2].maxItemWeight", "weight-rises" },
+        { "drivers/helicopter.json", "trunk={\"levels\":[],\"priceStep\":1,\"trunkStep\":1,\"barStep\":1}", "(root)", "no-upgrades" },
         { "levels/Yard.json", "days.0.colour=1", "$.days[0].colour", "json" },
         { "environments/SnowyDataContainer.json", "weather=\"hail\"", "weather", "unknown-template" },
         { "environments/SnowyDataContainer.json", "environmentDecors.1=\"palm\"", "environmentDecors[1]", "unknown-template" },
@@ -77,10 +90,10 @@ public class ContentFileTests
     {
         var root = Path.Combine(Path.GetTempPath(), "heapfield-content-" + Guid.NewGuid().ToString("N"));
         var dir = Path.Combine(root, "assets");
-        foreach (var sub in new[] { "levels", "environments" })
+        foreach (var sub in new[] { "levels", "environments", "drivers", "icons" })
         {
             Directory.CreateDirectory(Path.Combine(dir, sub));
-            foreach (var f in Directory.GetFiles(Path.Combine(TestGame.Assets, sub), "*.json"))
+            foreach (var f in Directory.GetFiles(Path.Combine(TestGame.Assets, sub), sub == "icons" ? "*.png" : "*.json"))
                 File.Copy(f, Path.Combine(dir, sub, Path.GetFileName(f)));
         }
         return dir;

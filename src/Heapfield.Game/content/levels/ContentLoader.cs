@@ -10,6 +10,8 @@ public sealed class GameContent
     public required CampaignFile Campaign { get; init; }
     public required IReadOnlyList<LocationFile> Locations { get; init; }
     public required IReadOnlyList<EnvironmentFile> Environments { get; init; }
+    /// <summary>One per driver, in the order of <see cref="DriverType"/>.</summary>
+    public required IReadOnlyList<DriverFile> Drivers { get; init; }
 }
 
 /// <summary>
@@ -21,6 +23,8 @@ public static class ContentLoader
     /// <summary>The newest file format this build reads.</summary>
     public const int CurrentFormat = 1;
     public const string CampaignFileName = "campaign.json";
+    /// <summary>A reader that fails under a rule of its own names it in the exception's data under this key.</summary>
+    public const string RuleKey = "rule";
 
     public static readonly JsonSerializerOptions Json = new()
     {
@@ -28,7 +32,7 @@ public static class ContentLoader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         WriteIndented = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters = { new DriverTypeConverter(), new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
     /// <summary>Loads the campaign and every location and environment it names from an assets folder.</summary>
@@ -79,13 +83,14 @@ public static class ContentLoader
             if (m.newDay < 0 || m.newDay >= locations[m.newLoc].days.Count)
                 throw new ContentException(campaignName, "migration.newDay", "index-range", $"{m.newDay} is not a day of '{locations[m.newLoc].name}'");
         }
-        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments };
+        var drivers = DriverContent.Load(assetsDir, path => Display(path, assetsDir));
+        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments, Drivers = drivers };
     }
 
     /// <summary>Every content file in the folder, also those the campaign does not name; for the level tool.</summary>
     public static IEnumerable<string> AllFiles(string assetsDir)
     {
-        foreach (var sub in new[] { "levels", "environments" })
+        foreach (var sub in new[] { "levels", "environments", DriverContent.Folder })
         {
             var dir = Path.Combine(assetsDir, sub);
             if (!Directory.Exists(dir)) continue;
@@ -99,8 +104,18 @@ public static class ContentLoader
         var display = Display(path, assetsDir);
         var stem = Path.GetFileNameWithoutExtension(path);
         if (Path.GetFileName(path) == CampaignFileName) return;
-        if (Path.GetFileName(Path.GetDirectoryName(path)) == "environments") CheckEnvironment(display, Read<EnvironmentFile>(path, display), stem);
+        var folder = Path.GetFileName(Path.GetDirectoryName(path));
+        if (folder == "environments") CheckEnvironment(display, Read<EnvironmentFile>(path, display), stem);
+        else if (folder == DriverContent.Folder) CheckDriverFile(path, display, stem, assetsDir);
         else CheckLocation(display, Read<LocationFile>(path, display), stem);
+    }
+
+    private static void CheckDriverFile(string path, string display, string stem, string assetsDir)
+    {
+        var file = Read<DriverFile>(path, display);
+        var type = Enum.GetValues<DriverType>().Where(t => DriverContent.FileName(t) == stem).Cast<DriverType?>().FirstOrDefault()
+            ?? throw new ContentException(display, "(root)", DriverTypeConverter.Rule, $"'{stem}' names no driver (files: {string.Join(", ", Enum.GetValues<DriverType>().Select(DriverContent.FileName))})");
+        DriverContent.Check(display, file, type, assetsDir);
     }
 
     public static T Read<T>(string path, string display) where T : class
@@ -114,7 +129,8 @@ public static class ContentLoader
         {
             string entry = string.IsNullOrEmpty(e.Path) ? "(root)" : e.Path;
             string where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
-            throw new ContentException(display, entry, "json", FirstLine(e.Message) + where);
+            string rule = e.Data[RuleKey] as string ?? "json";
+            throw new ContentException(display, entry, rule, FirstLine(e.Message) + where);
         }
     }
 
@@ -132,12 +148,9 @@ public static class ContentLoader
         {
             var day = location.days[d];
             if (day is null) throw new ContentException(file, $"days[{d}]", "not-null", "a day must be an object");
-            var seen = new HashSet<DriverType>();
-            for (int p = 0; p < day.parking.Count; p++)
-                if (!seen.Add(day.parking[p].driver))
-                    throw new ContentException(file, $"days[{d}].parking[{p}]", "unique-driver", $"driver {day.parking[p].driver} is named twice on this day");
         }
         YardContent.CheckLocation(file, location, identifiers);
+        ParkingContent.Check(file, location);
     }
 
     private static void CheckEnvironment(string file, EnvironmentFile env, string expectedName)

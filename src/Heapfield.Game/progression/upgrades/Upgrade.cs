@@ -127,6 +127,13 @@ public sealed class Upgrade
     /// <summary>The panel row's purchase (a tap, or a completed video with <paramref name="withRV"/> true).</summary>
     public void Purchase(bool withRV) => OnUpgrade(withRV);
 
+    /// <summary>The track is replaced (its driver set up anew): it stops following its currency.</summary>
+    public void Release()
+    {
+        _currency.UnsubscribeToMoneyChange(OnMoneyUpdate);
+        _elementUI = null;
+    }
+
     private void Load()
     {
         int stored = Prefs.GetInt(_key + PropertyNumberSuffix, 0);
