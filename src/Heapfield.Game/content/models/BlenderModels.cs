@@ -93,8 +93,9 @@ public static class BlenderModels
         var b = new MeshBuilder()
             .AddSphere(r, BagColor, 12, 8, Matrix4x4.CreateScale(1f, 0.85f, 1.1f))
             .AddCylinder(r * 0.35f, 0.25f, VehicleKit.Trim, 10, VehicleKit.At(0, r * 0.85f, 0));
-        foreach (var angle in new[] { 0f, 60f, 120f })
-            b.AddBox(new Vector3(0.05f, r * 1.5f, r * 2.2f), VehicleKit.BlenderTealDark, 0, VehicleKit.Turn(0, angle, 0, 0, 0, 0) * Matrix4x4.CreateScale(1f, 0.85f, 1f));
+        // Two darker seams round the bag.
+        b.AddCylinder(r * 1.02f, 0.1f, VehicleKit.BlenderTealDark, 12, Matrix4x4.CreateScale(1f, 1f, 1.1f) * VehicleKit.At(0, 0, 0));
+        b.AddCylinder(r * 0.86f, 0.08f, VehicleKit.BlenderTealDark, 12, Matrix4x4.CreateScale(1f, 1f, 1.1f) * VehicleKit.At(0, r * 0.42f, 0));
         var mesh = b.ToMesh("BlenderBag");
         var v = mesh.vertices;
         var fill = new Vector3[v.Length];

@@ -33,7 +33,7 @@ public static class SawCarModels
 
         // Cab up front, the bed with its sack slots behind.
         VehicleAssembly.Mesh("Cab", VehicleParts.Get($"SawCab{stage}", () => Cab(stage, c)), a.Body, new Vector3(0, deck, c.Z * 0.22f));
-        a.Driver(a.Body, new Vector3(-c.X * 0.2f, deck + 0.1f, c.Z * 0.18f), 0.9f + stage * 0.1f);
+        a.Driver(a.Body, new Vector3(-c.X * 0.2f, deck + 0.15f, c.Z * 0.2f), 0.9f + stage * 0.1f);
         VehicleAssembly.Mesh("Bed", VehicleParts.Get($"SawBed{stage}", () => Bed(c)), a.Body, new Vector3(0, deck, -c.Z * 0.2f));
         int slots = SackSlots[stage];
         var slotMesh = VehicleParts.Get("SackSlot", SlotTray);
@@ -60,13 +60,20 @@ public static class SawCarModels
         return b.ToMesh($"SawFrame{stage}");
     }
 
+    // An open cab: low walls and a windshield under a roof on four posts, so the driver shows.
     private static Mesh Cab(int stage, Vector3 c)
     {
-        var b = new MeshBuilder();
-        VehicleKit.Cabin(b, new Vector3(c.X * 0.9f, 0.9f + stage * 0.15f, 1.0f + stage * 0.1f), VehicleKit.SawRed, VehicleKit.At(0, 0, 0));
-        if (stage >= 1)
-            for (int i = 0; i < 2 + stage; i++)
-                b.AddBox(new Vector3(0.18f, 0.12f, 0.12f), Color.FromHex("#FFF4C2"), 0, VehicleKit.At(-0.3f * (1 + stage) / 2 + 0.3f * i, 1.0f + stage * 0.15f, 0.3f));
+        float w = c.X * 0.9f, d = 1.0f + stage * 0.1f, h = 1.35f + stage * 0.15f;
+        var b = new MeshBuilder()
+            .AddBox(new Vector3(w, 0.45f, d), VehicleKit.SawRed, 0.06f, VehicleKit.At(0, 0.22f, 0))
+            .AddBox(new Vector3(w * 0.9f, 0.55f, 0.06f), VehicleKit.Glass, 0, VehicleKit.At(0, 0.75f, d / 2))
+            .AddBox(new Vector3(w * 1.04f, 0.1f, d * 1.05f), VehicleKit.Trim, 0.02f, VehicleKit.At(0, h, 0));
+        foreach (var x in new[] { -w / 2, w / 2 })
+        foreach (var z in new[] { -d / 2, d / 2 })
+            b.AddBox(new Vector3(0.07f, h, 0.07f), VehicleKit.Trim, 0, VehicleKit.At(x, h / 2, z));
+        // Work lights along the roof, more of them on the bigger cars.
+        for (int i = 0; i < 1 + stage; i++)
+            b.AddBox(new Vector3(0.18f, 0.12f, 0.12f), Color.FromHex("#FFF4C2"), 0, VehicleKit.At(-0.15f * stage + 0.3f * i, h + 0.1f, d * 0.4f));
         return b.ToMesh($"SawCab{stage}");
     }
 

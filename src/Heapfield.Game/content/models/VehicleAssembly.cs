@@ -114,7 +114,7 @@ public sealed class VehicleAssembly
     /// <summary>The driver figure seated at <paramref name="seat"/> under <paramref name="parent"/>.</summary>
     public Transform Driver(Transform parent, Vector3 seat, float scale = 1f)
     {
-        var t = Mesh("Driver", VehicleParts.Get("DriverFigure", () => VehicleKit.DriverFigure(VehicleKit.CraneYellow)), parent, seat).transform;
+        var t = Mesh("Driver", VehicleParts.Get("DriverFigure", () => VehicleKit.DriverFigure(VehicleKit.HardHat)), parent, seat).transform;
         t.localScale = new Vector3(scale);
         return t;
     }

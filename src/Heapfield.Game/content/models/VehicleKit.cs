@@ -25,6 +25,7 @@ public static class VehicleKit
     public static readonly Color Skin = Color.FromHex("#F2C29B");
     public static readonly Color Overall = Color.FromHex("#2F6FD0");
     public static readonly Color Hazard = Color.FromHex("#FF7A1A");
+    public static readonly Color HardHat = Color.FromHex("#F7F7F2");
     public static readonly Color Silhouette = Color.FromHex("#3B4252");
 
     public static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
