@@ -81,6 +81,8 @@ public abstract partial class Driver : Behaviour, IUpgradable
                     SetupGhost();
                     return;
                 }
+                // Past its unlock day the silhouette of an earlier day goes; the vehicle waits behind the barrier.
+                DestroySilhouette();
                 if (parkingLot) parkingLot!.SetupForUnlockedNotUse();
                 SetupVehicle();
                 break;
