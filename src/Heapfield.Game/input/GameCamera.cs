@@ -35,7 +35,7 @@ public sealed class GameCamera : Singleton<GameCamera>
 
     public Camera? MainCamera => _camera;
     public Transform? Following => _follow;
-    public Transform? CameraTransform => _camera ? _camera!.transform : null;
+    public Transform? CameraTransform => IsAlive(_camera) ? _camera.transform : null;
 
     /// <summary>Name of the view last asked for (tests and the debug overlay read it).</summary>
     internal string View { get; private set; } = "Parking";
@@ -167,7 +167,7 @@ public sealed class GameCamera : Singleton<GameCamera>
     /// <summary>The camera's heading within the rig, in degrees: steering turns the finger's drag by it.</summary>
     public float GetLocalEularYAngle => _camera ? MathUtil.ToEuler(_camera!.transform.localRotation).Y : 0f;
 
-    public Vector3 WorldToViewportPoint(Vector3 worldPos) => _camera ? _camera!.WorldToViewportPoint(worldPos) : Vector3.Zero;
+    public Vector3 WorldToViewportPoint(Vector3 worldPos) => IsAlive(_camera) ? _camera.WorldToViewportPoint(worldPos) : Vector3.Zero;
 
     private void ToView(Vector3 position, Vector3 euler, float delay)
     {
@@ -180,7 +180,7 @@ public sealed class GameCamera : Singleton<GameCamera>
 
     private void KillCameraTweens()
     {
-        if (_camera) Tweens.Kill(_camera!.transform);
+        if (IsAlive(_camera)) Tweens.Kill(_camera.transform);
     }
 
     private void FogTo(float end, float duration)

@@ -26,7 +26,6 @@ internal sealed class UpgradeTrack : IDisposable, IUpgradable
             Dollar._currencyName = "Dollars";
             Gold = new GameObject("Gold").AddComponent<GoldMoney>();
             Gold._currencyName = "GoldBolts";
-            Gold.boltType = typeof(GoldBolt);
             Dollar.Add(dollars, true);
             Gold.Add(gold, true);
             Row = new GameObject("Row").AddComponent<UpgradeElementUI>();

@@ -20,7 +20,7 @@ public static class DriverContent
     };
 
     /// <summary>Drivers whose vehicle comes into being through the maximum-item-weight track; the others stay silhouettes.</summary>
-    public static bool HasVehicle(DriverType type) => type is DriverType.Crane or DriverType.Blender or DriverType.Saw;
+    public static bool HasVehicle(DriverType type) => ProductLines.Of(type) is not null;
 
     public static List<DriverFile> Load(string assetsDir, Func<string, string> display)
     {

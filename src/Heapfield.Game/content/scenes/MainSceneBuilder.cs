@@ -33,9 +33,6 @@ public static class MainSceneBuilder
         var gold = Currency<GoldMoney>(wallet, GoldKey);
         var blue = Currency<BlueMoney>(wallet, BlueKey);
         var green = Currency<GreenMoney>(wallet, GreenKey);
-        gold.boltType = typeof(GoldBolt);
-        blue.boltType = typeof(BlueBolt);
-        green.boltType = typeof(GreenBolt);
 
         var game = Add<GameManager>();
         game.CHEAT = options.Cheat;
