@@ -116,6 +116,9 @@ public abstract partial class Driver
     /// <summary>Replaces the vehicle by the current stage's template where it stands (or at the lot).</summary>
     protected virtual void UpgradeVehicleModel()
     {
+        // The new vehicle runs only if the old one ran: a parked or first vehicle starting its engine
+        // would take the upgrade note over from the driven one.
+        bool running = HasVehicle && CurrentVehicle!.EngineOn;
         Vector3 position;
         Quaternion rotation;
         if (HasVehicle)
@@ -134,7 +137,7 @@ public abstract partial class Driver
         var resource = Resource.Instance;
         if (resource.CraneChangeParticle is { } particle) Instantiate(particle, position, Quaternion.Identity);
         if (resource.CraneChangeAura is { } aura) Instantiate(aura, position + new Vector3(0, 0.1f, 0), Quaternion.Identity);
-        EngineSwitch(true);
+        if (running) EngineSwitch(true);
     }
 
     /// <summary>The capacity booster changed the player's coefficient: the trunk level applies again.</summary>
