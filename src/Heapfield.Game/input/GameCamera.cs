@@ -112,10 +112,10 @@ public sealed class GameCamera : Singleton<GameCamera>
     {
         View = "Border";
         _disableFollowing = true;
-        var position = startPoint ? startPoint!.position : transform.position;
-        var rotation = startPoint ? startPoint!.rotation : transform.rotation;
-        transform.TweenMove(position, ViewChangeDuration).OnComplete(callback);
-        transform.TweenRotate(rotation, ViewChangeDuration);
+        var position = IsAlive(startPoint) ? startPoint.position : transform.position;
+        var rotation = IsAlive(startPoint) ? startPoint.rotation : transform.rotation;
+        transform.TweenMove(position, ViewChangeDuration).SetTarget(transform).OnComplete(callback);
+        transform.TweenRotate(rotation, ViewChangeDuration).SetTarget(transform);
         ToView(_borderOffsetPos, _borderOffsetRot, 0f);
         FogTo(_borderAnimFogEnd, ViewChangeDuration);
     }
@@ -146,7 +146,7 @@ public sealed class GameCamera : Singleton<GameCamera>
     /// </summary>
     public void ShowGhost(Transform? ghostDirection, Action? callback)
     {
-        if (!_camera || !ghostDirection)
+        if (!IsAlive(_camera) || !IsAlive(ghostDirection))
         {
             callback?.Invoke();
             return;
@@ -156,8 +156,8 @@ public sealed class GameCamera : Singleton<GameCamera>
         // A view change still waiting (a delayed one) would pull the camera off its flight.
         KillCameraTweens();
         _framing.Hold = true;
-        var cam = _camera!.transform;
-        cam.TweenMove(ghostDirection!.position, ViewChangeDuration);
+        var cam = _camera.transform;
+        cam.TweenMove(ghostDirection.position, ViewChangeDuration);
         cam.TweenRotate(ghostDirection.eulerAngles, ViewChangeDuration).OnComplete(callback);
     }
 
@@ -165,7 +165,7 @@ public sealed class GameCamera : Singleton<GameCamera>
     public void ReturnToVehicle() => SetVehicleOffset();
 
     /// <summary>The camera's heading within the rig, in degrees: steering turns the finger's drag by it.</summary>
-    public float GetLocalEularYAngle => _camera ? MathUtil.ToEuler(_camera!.transform.localRotation).Y : 0f;
+    public float GetLocalEularYAngle => IsAlive(_camera) ? MathUtil.ToEuler(_camera.transform.localRotation).Y : 0f;
 
     public Vector3 WorldToViewportPoint(Vector3 worldPos) => IsAlive(_camera) ? _camera.WorldToViewportPoint(worldPos) : Vector3.Zero;
 
