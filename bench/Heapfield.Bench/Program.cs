@@ -25,6 +25,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length >= 1 && args[0] == "--fps") return FpsProbe.Run(args.Length >= 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 60, args.Length >= 3 ? args[2] : "high");
         string? only = args.Length >= 2 && args[0] == "--only" ? args[1] : null;
         var rows = Rows().Where(r => only is null || r.Name.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
         int nameWidth = Math.Max(20, rows.Count == 0 ? 20 : rows.Max(r => r.Name.Length));

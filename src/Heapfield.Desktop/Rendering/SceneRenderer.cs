@@ -7,28 +7,15 @@ using EMesh = Heapfield.Engine.Mesh;
 namespace Heapfield.Desktop.Rendering;
 
 /// <summary>
-/// Draws one context's render lists: shadow map from the sun, opaque meshes (repeated
-/// mesh + material pairs in one instanced call), transparent meshes back to front, then
-/// particles, lines, trails and world text. Must be used between BeginDrawing and EndDrawing.
+/// Draws one context's render lists: the sun's shadow maps (a cached one of the still casters,
+/// redrawn only when they or the shadowed region change, and one of the moving casters each
+/// frame), then the opaque meshes that meet the camera's view (repeated mesh + material pairs
+/// in one instanced call), transparent meshes back to front, then particles, lines, trails and
+/// world text. Culling and the shadow plan live in the engine (<see cref="CullingIndex"/>,
+/// <see cref="ShadowPlan"/>). Must be used between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private sealed class Batch
-    {
-        public EMesh Mesh = null!;
-        public EMaterial Material = null!;
-        public Matrix4x4[] Transforms = new Matrix4x4[8];
-        public int Count;
-        public bool CastShadows, ReceiveShadows;
-        public int IdleFrames;
-
-        public void Add(in Matrix4x4 glModel)
-        {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-            Transforms[Count++] = glModel;
-        }
-    }
-
     private struct TransparentDraw
     {
         public EMesh Mesh;
@@ -40,24 +27,40 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly EMaterial DefaultMaterial = new() { name = "Default" };
 
-    private readonly LitShader _lit = new(instanced: false);
-    private readonly LitShader _litInstanced = new(instanced: true);
+    private readonly GraphicsSettings _settings;
+    private readonly LitShader _lit, _litInstanced;
     private readonly DepthShader _depth = new(instanced: false);
     private readonly DepthShader _depthInstanced = new(instanced: true);
-    private readonly ShadowMap _shadow;
+    private readonly ShadowMap? _stillMap, _movingMap;
+    private readonly ShadowPlan _plan = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly EffectPass _effects = new();
-    private readonly Dictionary<(EMesh, EMaterial), Batch> _batches = new();
-    private readonly List<Batch> _active = new();
+    private readonly BatchSet _main = new(), _casters = new();
+    private readonly List<Heapfield.Engine.Renderer> _visible = new();
     private readonly List<TransparentDraw> _transparent = new();
-    private int _frame;
+    private readonly Comparison<TransparentDraw> _farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    public SceneRenderer(int shadowMapSize = 2048) => _shadow = new ShadowMap(shadowMapSize);
+    public SceneRenderer(GraphicsSettings? settings = null)
+    {
+        _settings = settings ?? GraphicsSettings.High;
+        if (_settings.Shadows != ShadowQuality.Off)
+        {
+            _stillMap = new ShadowMap(_settings.ShadowMapSize);
+            _movingMap = new ShadowMap(_settings.ShadowMapSize);
+        }
+        bool hardware = _stillMap is { HardwareCompare: true } && _movingMap is { HardwareCompare: true };
+        _lit = new LitShader(instanced: false, hardware);
+        _litInstanced = new LitShader(instanced: true, hardware);
+    }
 
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
     public int DrawCalls { get; private set; }
-    /// <summary>Renderers drawn by the last <see cref="Render"/>.</summary>
+    /// <summary>Renderers that met the camera's view in the last <see cref="Render"/>.</summary>
     public int ObjectsDrawn { get; private set; }
+    /// <summary>Renderers drawn into the shadow maps by the last <see cref="Render"/>.</summary>
+    public int ShadowCastersDrawn { get; private set; }
+    /// <summary>How often the cached map of still casters has been redrawn.</summary>
+    public int StillShadowRedraws => _plan.StillRedraws;
     /// <summary>When false, every renderer gets its own draw call (for comparisons).</summary>
     public bool Instancing { get; set; } = true;
 
@@ -65,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         ObjectsDrawn = 0;
+        ShadowCastersDrawn = 0;
         var reg = ctx.Service<RenderRegistry>();
         var settings = ctx.Service<RenderSettingsState>();
         var cam = Camera.main;
@@ -73,22 +77,25 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRl(settings.fogColor));
             return;
         }
-
-        Collect(reg, cam.transform.position);
+        reg.Culling.Refresh(reg, ctx.Time.frameCount);
 
         var light = Light.main;
         var lightDir = light is not null ? Vector3.Normalize(light.transform.forward) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
-        bool shadows = settings.shadowsEnabled && light is not null && light.shadows != LightShadows.None && _shadow.IsValid;
-        var focus = cam.transform.position + cam.transform.forward * (settings.shadowDistance * 0.5f);
-        var lightVP = _shadow.ComputeLightViewProj(lightDir, focus, settings.shadowDistance);
-        if (shadows) ShadowPass(lightVP);
+        bool shadows = settings.shadowsEnabled && light is not null && light.shadows != LightShadows.None && _stillMap is { IsValid: true } && _movingMap is { IsValid: true };
+        bool moving = false;
+        if (shadows) moving = ShadowPass(reg.Culling, lightDir, cam, settings.shadowDistance * _settings.ShadowRange);
 
         var view = cam.worldToCameraMatrix;
         var proj = cam.GetProjectionMatrix(width / (float)Math.Max(1, height));
+        var viewProj = view * proj;
+        _visible.Clear();
+        reg.Culling.Query(Frustum.FromViewProjection(viewProj), _visible);
+        Collect(cam.transform.position);
+
         var frame = new FrameUniforms
         {
-            ViewProj = view * proj,
-            LightViewProj = lightVP,
+            ViewProj = viewProj,
+            LightViewProj = _plan.LightViewProj,
             Time = ctx.Time.time,
             LightDirection = lightDir,
             LightColor = light is not null ? Rgb(light.color) * light.intensity : new Vector3(0.9f),
@@ -99,7 +106,9 @@ internal sealed class SceneRenderer : IDisposable
             FogStart = settings.fogStartDistance,
             FogEnd = settings.fogEndDistance,
             Shadows = shadows,
-            ShadowTexel = 1f / _shadow.Size,
+            MovingShadows = moving,
+            ShadowTaps = _settings.ShadowTaps,
+            ShadowTexel = 1f / _settings.ShadowMapSize,
             ShadowStrength = light?.shadowStrength ?? 0f,
         };
         _lit.ApplyFrame(frame);
@@ -109,82 +118,69 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        if (shadows)
-        {
-            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
-            Rlgl.EnableTexture(_shadow.Target.Depth.Id);
-            Rlgl.ActiveTextureSlot(0);
-        }
+        if (shadows) BindShadowMaps(moving);
 
-        foreach (var b in _active) DrawBatch(b);
+        foreach (var b in _main.Active) DrawBatch(b);
         DrawTransparent();
         DrawCalls += _effects.Draw(ctx, reg, cam);
 
         Raylib.EndMode3D();
-        if (shadows)
-        {
-            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
-            Rlgl.DisableTexture();
-            Rlgl.ActiveTextureSlot(0);
-        }
-        EndFrame();
-        if (DebugShadowMap && _shadow.IsValid)
-            Raylib.DrawTexturePro(_shadow.Target.Depth, new Rectangle(0, 0, _shadow.Size, _shadow.Size), new Rectangle(width - 260, 10, 250, 250), Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (shadows) UnbindShadowMaps();
+        _main.Clear();
+        _meshes.EndFrame();
+        if (DebugShadowMap && _stillMap is { IsValid: true } map)
+            Raylib.DrawTexturePro(map.Target.Depth, new Rectangle(0, 0, map.Size, map.Size), new Rectangle(width - 260, 10, 250, 250), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
-    /// <summary>Shows the shadow map in the top-right corner (set HEAPFIELD_DEBUG_SHADOWS=1).</summary>
+    /// <summary>Shows the still casters' shadow map in the top-right corner (set HEAPFIELD_DEBUG_SHADOWS=1).</summary>
     public bool DebugShadowMap { get; set; } = Environment.GetEnvironmentVariable("HEAPFIELD_DEBUG_SHADOWS") == "1";
 
-    private void Collect(RenderRegistry reg, Vector3 eye)
+    private void Collect(Vector3 eye)
     {
-        _active.Clear();
         _transparent.Clear();
-        foreach (var r in reg.MeshRenderers)
+        foreach (var r in _visible)
         {
-            if (r.mesh is { } mesh) Add(mesh, r, eye);
-        }
-        foreach (var r in reg.SkinnedMeshRenderers)
-        {
-            if (r.GetDeformedMesh() is { } mesh) Add(mesh, r, eye);
+            if (r.drawnMesh is not { } mesh) continue;
+            ObjectsDrawn++;
+            var mat = r.material ?? DefaultMaterial;
+            var world = r.transform.localToWorldMatrix;
+            var gl = Matrix4x4.Transpose(world);
+            if (ShadowPlan.IsSeeThrough(mat))
+            {
+                var centre = Vector3.Transform(mesh.bounds.center, world);
+                _transparent.Add(new TransparentDraw { Mesh = mesh, Material = mat, GlModel = gl, Distance = Vector3.DistanceSquared(centre, eye), ReceiveShadows = r.receiveShadows });
+                continue;
+            }
+            _main.Add(mesh, mat, gl, r.receiveShadows);
         }
     }
 
-    private void Add(EMesh mesh, Heapfield.Engine.Renderer r, Vector3 eye)
+    /// <summary>Brings the shadow maps up to date; true when moving casters were drawn this frame.</summary>
+    private bool ShadowPass(CullingIndex index, Vector3 lightDir, Camera cam, float distance)
     {
-        ObjectsDrawn++;
-        var mat = r.material ?? DefaultMaterial;
-        var world = r.transform.localToWorldMatrix;
-        var gl = Matrix4x4.Transpose(world);
-        if (mat.transparent || mat.HasFloat("_OpaqueSectionSize"))
-        {
-            var centre = Vector3.Transform(mesh.bounds.center, world);
-            _transparent.Add(new TransparentDraw { Mesh = mesh, Material = mat, GlModel = gl, Distance = Vector3.DistanceSquared(centre, eye), ReceiveShadows = r.receiveShadows });
-            return;
-        }
-        if (!_batches.TryGetValue((mesh, mat), out var b))
-            _batches[(mesh, mat)] = b = new Batch { Mesh = mesh, Material = mat };
-        if (b.Count == 0)
-        {
-            _active.Add(b);
-            b.CastShadows = false;
-            b.ReceiveShadows = r.receiveShadows;
-        }
-        b.CastShadows |= r.castShadows;
-        b.Add(gl);
+        var focus = cam.transform.position + cam.transform.forward * (distance * 0.5f);
+        _plan.Plan(index, lightDir, focus, distance, _settings.ShadowMapSize);
+        if (_plan.RedrawStill) DrawCasters(_stillMap!, _plan.StillCasters);
+        if (_plan.MovingCasters.Count == 0) return false;
+        DrawCasters(_movingMap!, _plan.MovingCasters);
+        return true;
     }
 
-    private void ShadowPass(Matrix4x4 lightVP)
+    private void DrawCasters(ShadowMap map, List<Heapfield.Engine.Renderer> casters)
     {
-        Raylib.BeginTextureMode(_shadow.Target);
+        foreach (var r in casters)
+            if (r.drawnMesh is { } mesh) _casters.Add(mesh, r.material ?? DefaultMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix), false);
+        Raylib.BeginTextureMode(map.Target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.EnableDepthTest();
         // Only back faces write depth: lit faces then never shadow themselves (no acne).
         Rlgl.SetCullFace(0);
-        _depth.SetViewProj(lightVP);
-        _depthInstanced.SetViewProj(lightVP);
-        foreach (var b in _active)
+        _depth.SetViewProj(_plan.LightViewProj);
+        _depthInstanced.SetViewProj(_plan.LightViewProj);
+        foreach (var b in _casters.Active)
         {
-            if (!b.CastShadows || !_meshes.TryGet(b.Mesh, out var gpu)) continue;
+            if (!_meshes.TryGet(b.Mesh, out var gpu)) continue;
+            ShadowCastersDrawn += b.Count;
             if (Instancing && b.Count > 1 && b.Material.enableInstancing)
             {
                 Raylib.DrawMeshInstanced(gpu, _depthInstanced.Material, b.Transforms, b.Count);
@@ -198,9 +194,28 @@ internal sealed class SceneRenderer : IDisposable
         }
         Rlgl.SetCullFace(1);
         Raylib.EndTextureMode();
+        _casters.Clear();
     }
 
-    private void DrawBatch(Batch b)
+    private void BindShadowMaps(bool moving)
+    {
+        Rlgl.ActiveTextureSlot(LitShader.StillSlot);
+        Rlgl.EnableTexture(_stillMap!.TextureId);
+        Rlgl.ActiveTextureSlot(LitShader.MovingSlot);
+        Rlgl.EnableTexture(moving ? _movingMap!.TextureId : _stillMap.TextureId);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static void UnbindShadowMaps()
+    {
+        Rlgl.ActiveTextureSlot(LitShader.MovingSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(LitShader.StillSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void DrawBatch(BatchSet.Batch b)
     {
         if (!_meshes.TryGet(b.Mesh, out var gpu)) return;
         if (Instancing && b.Count > 1 && b.Material.enableInstancing)
@@ -218,7 +233,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawTransparent()
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        _transparent.Sort(_farFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var t in _transparent)
@@ -229,19 +244,6 @@ internal sealed class SceneRenderer : IDisposable
             DrawCalls++;
         }
         Rlgl.EnableDepthMask();
-    }
-
-    private void EndFrame()
-    {
-        foreach (var b in _active) { b.Count = 0; b.IdleFrames = 0; }
-        if (++_frame % 300 == 0)
-        {
-            var idle = new List<(EMesh, EMaterial)>();
-            foreach (var (key, b) in _batches)
-                if (++b.IdleFrames > 2) idle.Add(key);
-            foreach (var key in idle) _batches.Remove(key);
-        }
-        _meshes.EndFrame();
     }
 
     internal static Vector3 Rgb(Heapfield.Engine.Color c) => new(c.r, c.g, c.b);
@@ -256,7 +258,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         _effects.Dispose();
         _meshes.Dispose();
-        _shadow.Dispose();
+        _stillMap?.Dispose();
+        _movingMap?.Dispose();
         _lit.Dispose();
         _litInstanced.Dispose();
         _depth.Dispose();

@@ -76,6 +76,8 @@ public sealed class SkinnedMeshRenderer : Renderer
         return _deformed;
     }
 
+    public override Mesh? drawnMesh => GetDeformedMesh();
+
     public override Bounds bounds => _sharedMesh is { } m ? m.bounds.Transformed(transform.localToWorldMatrix) : new Bounds(transform.position, default);
 
     private void EnsureWeights()
