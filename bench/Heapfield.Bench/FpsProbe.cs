@@ -13,9 +13,14 @@ public static class FpsProbe
         GameWindow.Open("Heapfield fps", GraphicsSettings.Profile(profile));
         try
         {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             using (var game = GameWindow.Game())
             {
-                double start = game.RunUntil(game.DayReady);
+                double built = clock.Elapsed.TotalSeconds;
+                game.RunUntil(game.DayReady);
+                double start = clock.Elapsed.TotalSeconds;
+                Print("largest day: game installed", built, "s");
+                Print("largest day: frames to playable", game.Context.Time.frameCount, "");
                 game.MedianFrameMs(10);
                 double ms = game.MedianFrameMs(frames);
                 Print("largest day: start to playable", start, "s");

@@ -86,7 +86,7 @@ internal sealed class GameWindow : IDisposable
         return ui is not null && ui.ShownPanel == "Start" && InputControl.Instance.InputsEnabled && ui.FadeAlpha == 0f;
     }
 
-    /// <summary>Runs frames until <paramref name="done"/>; returns the wall-clock seconds it took.</summary>
+    /// <summary>Runs frames until <paramref name="done"/>; returns the wall-clock seconds they took.</summary>
     public double RunUntil(Func<bool> done, int maxFrames = 3000)
     {
         var sw = Stopwatch.StartNew();
@@ -101,8 +101,7 @@ internal sealed class GameWindow : IDisposable
         FrameLoop.RunFrame(Context, 1f / 60f, 1f / 60f, () =>
         {
             Raylib.BeginDrawing();
-            Renderer.Render(Context, Width, Height);
-            _ui.Draw(Context, Width, Height);
+            WindowHost.DrawFrame(Context, Renderer, [_ui], Width, Height);
             Raylib.EndDrawing();
         });
     }

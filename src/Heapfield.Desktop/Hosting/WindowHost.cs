@@ -197,8 +197,7 @@ public sealed class WindowHost
         try
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            renderer.Render(ctx, w, h);
-            foreach (var p in Painters) p.Draw(ctx, w, h);
+            DrawFrame(ctx, renderer, Painters, w, h);
             _overlay.Draw(ctx, renderer, realDt);
             if (screenshot is not null) saved = SaveScreenshot(screenshot);
         }
@@ -207,6 +206,20 @@ public sealed class WindowHost
             Raylib.EndDrawing();
         }
         return saved;
+    }
+
+    /// <summary>
+    /// The 3D scene, unless an opaque interface panel hides all of it (loading, fade at full),
+    /// then the painters over it.
+    /// </summary>
+    internal static void DrawFrame(EngineContext ctx, SceneRenderer renderer, IReadOnlyList<IFramePainter> painters, int w, int h)
+    {
+        bool hidden = false;
+        foreach (var p in painters)
+            if (p is UI.UiPainter ui && ui.CoversScreen(ctx, w, h)) hidden = true;
+        if (hidden) renderer.Skip(ctx);
+        else renderer.Render(ctx, w, h);
+        foreach (var p in painters) p.Draw(ctx, w, h);
     }
 
     /// <summary>Saves what has been drawn so far this frame (read back before the buffers swap).</summary>

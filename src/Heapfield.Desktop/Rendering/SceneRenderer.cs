@@ -132,6 +132,20 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawTexturePro(map.Target.Depth, new Rectangle(0, 0, map.Size, map.Size), new Rectangle(width - 260, 10, 250, 250), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
+    /// <summary>A frame whose scene is hidden under the interface: nothing is drawn, the screen is cleared.</summary>
+    public void Skip(EngineContext ctx)
+    {
+        DrawCalls = 0;
+        ObjectsDrawn = 0;
+        ShadowCastersDrawn = 0;
+        ScenesSkipped++;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _meshes.EndFrame();
+    }
+
+    /// <summary>Frames skipped because the interface covered the screen.</summary>
+    public int ScenesSkipped { get; private set; }
+
     /// <summary>Shows the still casters' shadow map in the top-right corner (set HEAPFIELD_DEBUG_SHADOWS=1).</summary>
     public bool DebugShadowMap { get; set; } = Environment.GetEnvironmentVariable("HEAPFIELD_DEBUG_SHADOWS") == "1";
 

@@ -26,6 +26,8 @@ public sealed class UiPainter : IFramePainter, IDisposable
     private EngineContext? _ctx;
     private int _screenH;
     private UIRect? _scissor;
+    private EngineContext? _walkedFor;
+    private int _walkedFrame = -1;
 
     /// <summary>The measurer to install in a context (available after <see cref="Load"/>).</summary>
     /// <summary>Told about every asset file that could not be used (after it was logged), to show it in the window.</summary>
@@ -48,13 +50,32 @@ public sealed class UiPainter : IFramePainter, IDisposable
         if (_measurer is not null) context.Service<TextServices>().Measurer = _measurer;
     }
 
+    /// <summary>
+    /// Whether this frame's interface hides the whole screen (see <see cref="ScreenCover"/>),
+    /// so the 3D pass may be skipped. Lays the interface out once; the frame's draw reuses it.
+    /// </summary>
+    public bool CoversScreen(EngineContext context, int screenWidth, int screenHeight)
+    {
+        Walk(context);
+        return ScreenCover.Covers(_items, new Vector2(screenWidth, screenHeight));
+    }
+
+    private void Walk(EngineContext context)
+    {
+        context.MakeCurrent();
+        Install(context);
+        int frame = context.Time.frameCount;
+        if (ReferenceEquals(_walkedFor, context) && _walkedFrame == frame) return;
+        UIWalker.WalkAll(_items);
+        _walkedFor = context;
+        _walkedFrame = frame;
+    }
+
     public void Draw(EngineContext context, int screenWidth, int screenHeight)
     {
         _ctx = context;
-        context.MakeCurrent();
-        Install(context);
+        Walk(context);
         _screenH = screenHeight;
-        UIWalker.WalkAll(_items);
         _scissor = null;
         foreach (var item in _items)
         {
@@ -69,6 +90,7 @@ public sealed class UiPainter : IFramePainter, IDisposable
         }
         SetScissor(null);
         _ctx = null;
+        _walkedFrame = -1;
     }
 
     public void Unload() => Dispose();
