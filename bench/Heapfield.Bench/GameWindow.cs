@@ -37,7 +37,7 @@ internal sealed class GameWindow : IDisposable
     {
         Graphics = graphics ?? GraphicsSettings.High;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Graphics.Multisampling > 0) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        if (Graphics.WindowMultisampling) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, title);
         Raylib.SetTargetFPS(0);
     }

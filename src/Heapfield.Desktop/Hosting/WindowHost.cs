@@ -68,7 +68,10 @@ public sealed class WindowHost
         bool scripted = _options.Frames is not null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        var graphics = GraphicsSettings.Profile(_options.Graphics) ?? GraphicsSettings.High;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (graphics.WindowMultisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -106,7 +109,7 @@ public sealed class WindowHost
             }
             else if (_install is null) ctx.Scenes.LoadScene(PlaceholderScene.Name);
 
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer(graphics);
             // Sound is on by default; without a device the backend stays silent and keeps model time.
             Audio = AudioFactory?.Invoke(ctx) ?? Audio ?? new Audio.RaylibAudioBackend();
             if (Audio is Audio.RaylibAudioBackend raylibAudio) ctx.Log.Write(LogLevel.Info, raylibAudio.Status);

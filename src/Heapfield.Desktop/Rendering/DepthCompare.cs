@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace Heapfield.Desktop.Rendering;
 
 /// <summary>
 /// Turns a depth texture into a hardware comparison texture (compare against the reference
 /// depth, linearly filtered: each lookup returns the lit fraction of four texels). raylib has
-/// no call for the comparison mode, so the two OpenGL 1.1 entry points it needs are taken
-/// from the system's OpenGL library; where that fails, the lit shader compares by itself.
+/// no call for the comparison mode, so the two OpenGL 1.1 entry points it needs come from
+/// <see cref="GlNative"/>; where that fails, the lit shader compares by itself.
 /// </summary>
 internal static unsafe class DepthCompare
 {
@@ -19,19 +17,8 @@ internal static unsafe class DepthCompare
 
     static DepthCompare()
     {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in names)
-        {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "glBindTexture", out var bind) && NativeLibrary.TryGetExport(lib, "glTexParameteri", out var param))
-            {
-                BindTexture = (delegate* unmanaged<uint, uint, void>)bind;
-                TexParameteri = (delegate* unmanaged<uint, int, int, void>)param;
-                return;
-            }
-        }
+        BindTexture = (delegate* unmanaged<uint, uint, void>)GlNative.Proc("glBindTexture");
+        TexParameteri = (delegate* unmanaged<uint, int, int, void>)GlNative.Proc("glTexParameteri");
     }
 
     /// <summary>True when the comparison mode can be set on this system.</summary>

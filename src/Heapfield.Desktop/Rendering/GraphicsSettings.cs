@@ -35,6 +35,12 @@ public sealed record GraphicsSettings
     /// <summary>Share of the scene's shadow distance that is shadowed.</summary>
     public float ShadowRange => Shadows == ShadowQuality.High ? 1f : 0.7f;
 
+    /// <summary>True when the scene is drawn offscreen (smaller, or with a sample count the window cannot be asked for).</summary>
+    public bool DrawsOffscreen => RenderScale < 100 || Multisampling is > 0 and < 4;
+
+    /// <summary>True when the window itself is opened with four samples per pixel.</summary>
+    public bool WindowMultisampling => Multisampling >= 4 && !DrawsOffscreen;
+
     /// <summary>The 3D scene's size in pixels for a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public (int width, int height) SceneSize(int width, int height)
     {

@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DepthShader _depth = new(instanced: false);
     private readonly DepthShader _depthInstanced = new(instanced: true);
     private readonly ShadowMap? _stillMap, _movingMap;
+    private readonly SceneTarget? _target;
     private readonly ShadowPlan _plan = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly EffectPass _effects = new();
@@ -48,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
             _stillMap = new ShadowMap(_settings.ShadowMapSize);
             _movingMap = new ShadowMap(_settings.ShadowMapSize);
         }
+        if (_settings.DrawsOffscreen) _target = new SceneTarget(_settings.Multisampling);
         bool hardware = _stillMap is { HardwareCompare: true } && _movingMap is { HardwareCompare: true };
         _lit = new LitShader(instanced: false, hardware);
         _litInstanced = new LitShader(instanced: true, hardware);
@@ -87,6 +89,8 @@ internal sealed class SceneRenderer : IDisposable
 
         var view = cam.worldToCameraMatrix;
         var proj = cam.GetProjectionMatrix(width / (float)Math.Max(1, height));
+        var (sceneW, sceneH) = _settings.SceneSize(width, height);
+        _target?.Begin(sceneW, sceneH);
         var viewProj = view * proj;
         _visible.Clear();
         reg.Culling.Query(Frustum.FromViewProjection(viewProj), _visible);
@@ -126,6 +130,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.EndMode3D();
         if (shadows) UnbindShadowMaps();
+        _target?.EndAndPresent(width, height);
         _main.Clear();
         _meshes.EndFrame();
         if (DebugShadowMap && _stillMap is { IsValid: true } map)
@@ -272,6 +277,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _effects.Dispose();
         _meshes.Dispose();
+        _target?.Dispose();
         _stillMap?.Dispose();
         _movingMap?.Dispose();
         _lit.Dispose();
