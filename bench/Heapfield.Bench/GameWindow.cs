@@ -19,10 +19,8 @@ internal sealed class GameWindow : IDisposable
 {
     public const int Width = 1280, Height = 720;
 
-    /// <summary>The shipped day with the most junk: the quarry's last day.</summary>
-    public const int LargestLocation = 2, LargestDay = 5;
-
     private readonly UiPainter _ui = new();
+    private readonly IFramePainter[] _painters;
     public readonly EngineContext Context;
     public readonly SceneRenderer Renderer;
 
@@ -30,6 +28,7 @@ internal sealed class GameWindow : IDisposable
     {
         Context = ctx;
         Renderer = renderer;
+        _painters = [_ui];
     }
 
     /// <summary>Opens the window (multisampled as the game's top profile); call <see cref="Close"/> when done.</summary>
@@ -47,21 +46,15 @@ internal sealed class GameWindow : IDisposable
 
     public static void Close() => Raylib.CloseWindow();
 
-    /// <summary>The game on <paramref name="location"/>, day <paramref name="day"/>, run until the day waits for the first touch.</summary>
-    public static GameWindow Game(int location = LargestLocation, int day = LargestDay)
+    /// <summary>The game on <paramref name="location"/>, day <paramref name="day"/> (the largest shipped day by default).</summary>
+    public static GameWindow Game(int location = ShippedDay.LargestLocation, int day = ShippedDay.LargestDay)
     {
         var ctx = new EngineContext().MakeCurrent();
         ctx.Input.ScreenSize = new Vector2(Width, Height);
-        var store = new PrefsStore();
-        store.SetInt(LevelController.MigrationKey, 1);
-        store.SetInt("_currentLocationIndex", location);
-        store.SetInt("_nextLocationIndex", (location + 1) % 3);
-        store.SetInt("_currentDay", day);
-        ctx.SetService(store);
         var w = new GameWindow(ctx, new SceneRenderer(Graphics));
-        w._ui.Load(Path.Combine(AssetLocator.Find(), ""));
+        w._ui.Load(AssetLocator.Find());
         w._ui.Install(ctx);
-        GameBootstrap.Install(ctx, new GameOptions { Seed = 7 });
+        ShippedDay.Install(ctx, location, day);
         return w;
     }
 
@@ -79,12 +72,7 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>True once the day is loaded and waits for the player's first touch.</summary>
-    public bool DayReady()
-    {
-        Context.MakeCurrent();
-        var ui = UIManager.Instance;
-        return ui is not null && ui.ShownPanel == "Start" && InputControl.Instance.InputsEnabled && ui.FadeAlpha == 0f;
-    }
+    public bool DayReady() => ShippedDay.Ready(Context);
 
     /// <summary>Runs frames until <paramref name="done"/>; returns the wall-clock seconds they took.</summary>
     public double RunUntil(Func<bool> done, int maxFrames = 3000)
@@ -101,10 +89,13 @@ internal sealed class GameWindow : IDisposable
         FrameLoop.RunFrame(Context, 1f / 60f, 1f / 60f, () =>
         {
             Raylib.BeginDrawing();
-            WindowHost.DrawFrame(Context, Renderer, [_ui], Width, Height);
+            WindowHost.DrawFrame(Context, Renderer, _painters, Width, Height);
             Raylib.EndDrawing();
         });
     }
+
+    /// <summary>The interface of the current frame alone, as the painter draws it over the scene.</summary>
+    public void DrawInterface() => _ui.Draw(Context, Width, Height);
 
     /// <summary>Median milliseconds of <paramref name="frames"/> frames.</summary>
     public double MedianFrameMs(int frames)

@@ -218,11 +218,11 @@ public sealed class WindowHost
     internal static void DrawFrame(EngineContext ctx, SceneRenderer renderer, IReadOnlyList<IFramePainter> painters, int w, int h)
     {
         bool hidden = false;
-        foreach (var p in painters)
-            if (p is UI.UiPainter ui && ui.CoversScreen(ctx, w, h)) hidden = true;
+        for (int i = 0; i < painters.Count; i++)
+            if (painters[i] is UI.UiPainter ui && ui.CoversScreen(ctx, w, h)) hidden = true;
         if (hidden) renderer.Skip(ctx);
         else renderer.Render(ctx, w, h);
-        foreach (var p in painters) p.Draw(ctx, w, h);
+        for (int i = 0; i < painters.Count; i++) painters[i].Draw(ctx, w, h);
     }
 
     /// <summary>Saves what has been drawn so far this frame (read back before the buffers swap).</summary>

@@ -66,6 +66,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>When false, every renderer gets its own draw call (for comparisons).</summary>
     public bool Instancing { get; set; } = true;
 
+    /// <summary>
+    /// The straightforward loop, for comparisons: every renderer drawn with its own call in both
+    /// passes, no culling, the shadow map redrawn every frame.
+    /// </summary>
+    public bool Straightforward
+    {
+        get => _straightforward;
+        set { _straightforward = value; Instancing = !value; _plan.Invalidate(); }
+    }
+
+    private bool _straightforward;
+
     public void Render(EngineContext ctx, int width, int height)
     {
         DrawCalls = 0;
@@ -93,7 +105,8 @@ internal sealed class SceneRenderer : IDisposable
         _target?.Begin(sceneW, sceneH);
         var viewProj = view * proj;
         _visible.Clear();
-        reg.Culling.Query(Frustum.FromViewProjection(viewProj), _visible);
+        if (_straightforward) reg.Culling.All(_visible);
+        else reg.Culling.Query(Frustum.FromViewProjection(viewProj), _visible);
         Collect(cam.transform.position);
 
         var frame = new FrameUniforms
@@ -178,7 +191,16 @@ internal sealed class SceneRenderer : IDisposable
     private bool ShadowPass(CullingIndex index, Vector3 lightDir, Camera cam, float distance)
     {
         var focus = cam.transform.position + cam.transform.forward * (distance * 0.5f);
+        if (_straightforward) _plan.Invalidate();
         _plan.Plan(index, lightDir, focus, distance, _settings.ShadowMapSize);
+        if (_straightforward)
+        {
+            _visible.Clear();
+            index.All(_visible);
+            _visible.RemoveAll(r => !ShadowPlan.Casts(r));
+            DrawCasters(_stillMap!, _visible);
+            return false;
+        }
         if (_plan.RedrawStill) DrawCasters(_stillMap!, _plan.StillCasters);
         if (_plan.MovingCasters.Count == 0) return false;
         DrawCasters(_movingMap!, _plan.MovingCasters);

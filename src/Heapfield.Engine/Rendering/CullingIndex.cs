@@ -73,6 +73,14 @@ public sealed class CullingIndex
         }
     }
 
+    /// <summary>Adds every registered renderer, meeting the view or not (for comparisons without culling).</summary>
+    public void All(List<Renderer> output)
+    {
+        foreach (var cell in _cellList)
+            foreach (var e in cell.Items) output.Add(e.Renderer);
+        foreach (var e in _moving) output.Add(e.Renderer);
+    }
+
     /// <summary>True when the renderer is registered and lies in the grid.</summary>
     public bool IsStill(Renderer r) => r.Culling is { Cell: not null };
 
