@@ -18,9 +18,9 @@ internal sealed unsafe class LitShader : IDisposable
         _sectionOn, _sectionSize, _sectionPos, _sectionAlpha, _pattern, _texOffset, _texScale,
         _shakePoint, _shakeRadius, _shakeDir, _shakeMagnitude, _shakeAngle, _shakeSaw, _shakeBlender, _shakeColor;
 
-    public LitShader(bool instanced, bool hardwareShadow)
+    public LitShader(bool instanced, bool hardwareShadow, bool clip)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment(hardwareShadow));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment(hardwareShadow, clip));
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
@@ -62,6 +62,9 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_shadowStrength, f.ShadowStrength);
     }
 
+    /// <summary>True for materials that clip like a liquid (they need the program that may discard).</summary>
+    public static bool Clips(Heapfield.Engine.Material m) => m.HasFloat("_ClipValue") && m.GetFloat("_ObjHeight") > 0f;
+
     /// <summary>A material's properties as uniforms; unset ones fall back to the shader globals, then to "off".</summary>
     public void ApplyMaterial(Heapfield.Engine.Material m, bool receiveShadows)
     {
@@ -69,7 +72,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_receive, receiveShadows ? 1 : 0);
 
         float clip = m.GetFloat("_ObjHeight");
-        bool clipOn = m.HasFloat("_ClipValue") && clip > 0f;
+        bool clipOn = Clips(m);
         Set(_clipOn, clipOn ? 1 : 0);
         if (clipOn)
         {

@@ -28,7 +28,8 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly EMaterial DefaultMaterial = new() { name = "Default" };
 
     private readonly GraphicsSettings _settings;
-    private readonly LitShader _lit, _litInstanced;
+    // Lit programs: [instanced, clip].
+    private readonly LitShader[,] _lit = new LitShader[2, 2];
     private readonly DepthShader _depth = new(instanced: false);
     private readonly DepthShader _depthInstanced = new(instanced: true);
     private readonly ShadowMap? _stillMap, _movingMap;
@@ -51,8 +52,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (_settings.DrawsOffscreen) _target = new SceneTarget(_settings.Multisampling);
         bool hardware = _stillMap is { HardwareCompare: true } && _movingMap is { HardwareCompare: true };
-        _lit = new LitShader(instanced: false, hardware);
-        _litInstanced = new LitShader(instanced: true, hardware);
+        for (int i = 0; i < 2; i++)
+        for (int c = 0; c < 2; c++)
+            _lit[i, c] = new LitShader(instanced: i == 1, hardware, clip: c == 1);
     }
 
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
@@ -128,8 +130,7 @@ internal sealed class SceneRenderer : IDisposable
             ShadowTexel = 1f / _settings.ShadowMapSize,
             ShadowStrength = light?.shadowStrength ?? 0f,
         };
-        _lit.ApplyFrame(frame);
-        _litInstanced.ApplyFrame(frame);
+        foreach (var program in _lit) program.ApplyFrame(frame);
 
         Raylib.ClearBackground(ToRl(cam.backgroundColor));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -137,7 +138,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         if (shadows) BindShadowMaps(moving);
 
-        foreach (var b in _main.Active) DrawBatch(b);
+        // The wide ground goes last, so its hidden pixels fail the depth test before they are shaded;
+        // everything else keeps its order (coplanar pieces must not swap).
+        foreach (var b in _main.Active) if (!IsWide(b.Mesh)) DrawBatch(b);
+        foreach (var b in _main.Active) if (IsWide(b.Mesh)) DrawBatch(b);
         DrawTransparent();
         DrawCalls += _effects.Draw(ctx, reg, cam);
 
@@ -259,15 +263,18 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawBatch(BatchSet.Batch b)
     {
         if (!_meshes.TryGet(b.Mesh, out var gpu)) return;
+        int clip = LitShader.Clips(b.Material) ? 1 : 0;
         if (Instancing && b.Count > 1 && b.Material.enableInstancing)
         {
-            _litInstanced.ApplyMaterial(b.Material, b.ReceiveShadows);
-            Raylib.DrawMeshInstanced(gpu, _litInstanced.Material, b.Transforms, b.Count);
+            var instanced = _lit[1, clip];
+            instanced.ApplyMaterial(b.Material, b.ReceiveShadows);
+            Raylib.DrawMeshInstanced(gpu, instanced.Material, b.Transforms, b.Count);
             DrawCalls++;
             return;
         }
-        _lit.ApplyMaterial(b.Material, b.ReceiveShadows);
-        for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(gpu, _lit.Material, b.Transforms[i]);
+        var lit = _lit[0, clip];
+        lit.ApplyMaterial(b.Material, b.ReceiveShadows);
+        for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(gpu, lit.Material, b.Transforms[i]);
         DrawCalls += b.Count;
     }
 
@@ -280,12 +287,16 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var t in _transparent)
         {
             if (!_meshes.TryGet(t.Mesh, out var gpu)) continue;
-            _lit.ApplyMaterial(t.Material, t.ReceiveShadows);
-            Raylib.DrawMesh(gpu, _lit.Material, t.GlModel);
+            var lit = _lit[0, LitShader.Clips(t.Material) ? 1 : 0];
+            lit.ApplyMaterial(t.Material, t.ReceiveShadows);
+            Raylib.DrawMesh(gpu, lit.Material, t.GlModel);
             DrawCalls++;
         }
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>Wider than a few tiles: the field under the yard.</summary>
+    private static bool IsWide(EMesh mesh) => mesh.bounds.size.X > 40f && mesh.bounds.size.Z > 40f;
 
     internal static Vector3 Rgb(Heapfield.Engine.Color c) => new(c.r, c.g, c.b);
 
@@ -302,8 +313,7 @@ internal sealed class SceneRenderer : IDisposable
         _target?.Dispose();
         _stillMap?.Dispose();
         _movingMap?.Dispose();
-        _lit.Dispose();
-        _litInstanced.Dispose();
+        foreach (var program in _lit) program.Dispose();
         _depth.Dispose();
         _depthInstanced.Dispose();
     }

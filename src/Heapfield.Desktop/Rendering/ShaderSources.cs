@@ -83,8 +83,13 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit fragment program; <paramref name="hardwareShadow"/> samples comparison textures.</summary>
-    public static string LitFragment(bool hardwareShadow) => "#version 330\n" + (hardwareShadow ? "#define HW_SHADOW\n" : "") + LitFragmentBody;
+    /// <summary>
+    /// The lit fragment program; <paramref name="hardwareShadow"/> samples comparison textures,
+    /// <paramref name="clip"/> adds the liquid clip. Without it the program never discards, so
+    /// the depth test can run before shading (what software rasterisers need most).
+    /// </summary>
+    public static string LitFragment(bool hardwareShadow, bool clip) =>
+        "#version 330\n" + (hardwareShadow ? "#define HW_SHADOW\n" : "") + (clip ? "#define CLIP\n" : "") + LitFragmentBody;
 
     private const string LitFragmentBody = """
         in vec3 fragWorldPos;
@@ -179,7 +184,9 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef CLIP
             if (clipOn == 1 && fragWorldPos.y > clipStart + clipValue * objHeight) discard;
+        #endif
             vec4 base = fragColor * tint;
             vec2 uv = fragUv * texScale + texOffset;
             if (pattern == 1) base.rgb *= mix(0.68, 1.0, step(0.5, fract(uv.y)));
