@@ -25,19 +25,17 @@ internal sealed class SceneRenderer : IDisposable
         public bool ReceiveShadows;
     }
 
-    private static readonly EMaterial DefaultMaterial = new() { name = "Default" };
+    /// <summary>What a renderer without a material is drawn with.</summary>
+    internal static readonly EMaterial DefaultMaterial = new() { name = "Default" };
 
     private readonly GraphicsSettings _settings;
     // Lit programs: [instanced, clip].
     private readonly LitShader[,] _lit = new LitShader[2, 2];
-    private readonly DepthShader _depth = new(instanced: false);
-    private readonly DepthShader _depthInstanced = new(instanced: true);
-    private readonly ShadowMap? _stillMap, _movingMap;
+    private readonly ShadowPass? _shadows;
     private readonly SceneTarget? _target;
-    private readonly ShadowPlan _plan = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly EffectPass _effects = new();
-    private readonly BatchSet _main = new(), _casters = new();
+    private readonly BatchSet _main = new();
     private readonly List<Heapfield.Engine.Renderer> _visible = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly Comparison<TransparentDraw> _farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
@@ -45,13 +43,9 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(GraphicsSettings? settings = null)
     {
         _settings = settings ?? GraphicsSettings.High;
-        if (_settings.Shadows != ShadowQuality.Off)
-        {
-            _stillMap = new ShadowMap(_settings.ShadowMapSize);
-            _movingMap = new ShadowMap(_settings.ShadowMapSize);
-        }
+        if (_settings.Shadows != ShadowQuality.Off) _shadows = new ShadowPass(_settings.ShadowMapSize, _meshes);
         if (_settings.DrawsOffscreen) _target = new SceneTarget(_settings.Multisampling);
-        bool hardware = _stillMap is { HardwareCompare: true } && _movingMap is { HardwareCompare: true };
+        bool hardware = _shadows is { HardwareCompare: true };
         for (int i = 0; i < 2; i++)
         for (int c = 0; c < 2; c++)
             _lit[i, c] = new LitShader(instanced: i == 1, hardware, clip: c == 1);
@@ -64,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Renderers drawn into the shadow maps by the last <see cref="Render"/>.</summary>
     public int ShadowCastersDrawn { get; private set; }
     /// <summary>How often the cached map of still casters has been redrawn.</summary>
-    public int StillShadowRedraws => _plan.StillRedraws;
+    public int StillShadowRedraws => _shadows?.Plan.StillRedraws ?? 0;
     /// <summary>When false, every renderer gets its own draw call (for comparisons).</summary>
     public bool Instancing { get; set; } = true;
 
@@ -75,7 +69,7 @@ internal sealed class SceneRenderer : IDisposable
     public bool Straightforward
     {
         get => _straightforward;
-        set { _straightforward = value; Instancing = !value; _plan.Invalidate(); }
+        set { _straightforward = value; Instancing = !value; _shadows?.Plan.Invalidate(); }
     }
 
     private bool _straightforward;
@@ -97,9 +91,15 @@ internal sealed class SceneRenderer : IDisposable
 
         var light = Light.main;
         var lightDir = light is not null ? Vector3.Normalize(light.transform.forward) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
-        bool shadows = settings.shadowsEnabled && light is not null && light.shadows != LightShadows.None && _stillMap is { IsValid: true } && _movingMap is { IsValid: true };
+        bool shadows = settings.shadowsEnabled && light is not null && light.shadows != LightShadows.None && _shadows is { IsValid: true };
         bool moving = false;
-        if (shadows) moving = ShadowPass(reg.Culling, lightDir, cam, settings.shadowDistance * _settings.ShadowRange);
+        if (shadows)
+        {
+            _shadows!.Instancing = Instancing;
+            moving = _shadows.Draw(reg.Culling, lightDir, cam, settings.shadowDistance * _settings.ShadowRange, _straightforward);
+            DrawCalls += _shadows.DrawCalls;
+            ShadowCastersDrawn = _shadows.CastersDrawn;
+        }
 
         var view = cam.worldToCameraMatrix;
         var proj = cam.GetProjectionMatrix(width / (float)Math.Max(1, height));
@@ -114,7 +114,7 @@ internal sealed class SceneRenderer : IDisposable
         var frame = new FrameUniforms
         {
             ViewProj = viewProj,
-            LightViewProj = _plan.LightViewProj,
+            LightViewProj = _shadows?.Plan.LightViewProj ?? Matrix4x4.Identity,
             Time = ctx.Time.time,
             LightDirection = lightDir,
             LightColor = light is not null ? Rgb(light.color) * light.intensity : new Vector3(0.9f),
@@ -136,7 +136,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        if (shadows) BindShadowMaps(moving);
+        if (shadows) _shadows!.Bind(moving);
 
         // The wide ground goes last, so its hidden pixels fail the depth test before they are shaded;
         // everything else keeps its order (coplanar pieces must not swap).
@@ -146,12 +146,11 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls += _effects.Draw(ctx, reg, cam);
 
         Raylib.EndMode3D();
-        if (shadows) UnbindShadowMaps();
+        if (shadows) ShadowPass.Unbind();
         _target?.EndAndPresent(width, height);
         _main.Clear();
         _meshes.EndFrame();
-        if (DebugShadowMap && _stillMap is { IsValid: true } map)
-            Raylib.DrawTexturePro(map.Target.Depth, new Rectangle(0, 0, map.Size, map.Size), new Rectangle(width - 260, 10, 250, 250), Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (DebugShadowMap) _shadows?.DrawDebug(width);
     }
 
     /// <summary>A frame whose scene is hidden under the interface: nothing is drawn, the screen is cleared.</summary>
@@ -189,75 +188,6 @@ internal sealed class SceneRenderer : IDisposable
             }
             _main.Add(mesh, mat, gl, r.receiveShadows);
         }
-    }
-
-    /// <summary>Brings the shadow maps up to date; true when moving casters were drawn this frame.</summary>
-    private bool ShadowPass(CullingIndex index, Vector3 lightDir, Camera cam, float distance)
-    {
-        var focus = cam.transform.position + cam.transform.forward * (distance * 0.5f);
-        if (_straightforward) _plan.Invalidate();
-        _plan.Plan(index, lightDir, focus, distance, _settings.ShadowMapSize);
-        if (_straightforward)
-        {
-            _visible.Clear();
-            index.All(_visible);
-            _visible.RemoveAll(r => !ShadowPlan.Casts(r));
-            DrawCasters(_stillMap!, _visible);
-            return false;
-        }
-        if (_plan.RedrawStill) DrawCasters(_stillMap!, _plan.StillCasters);
-        if (_plan.MovingCasters.Count == 0) return false;
-        DrawCasters(_movingMap!, _plan.MovingCasters);
-        return true;
-    }
-
-    private void DrawCasters(ShadowMap map, List<Heapfield.Engine.Renderer> casters)
-    {
-        foreach (var r in casters)
-            if (r.drawnMesh is { } mesh) _casters.Add(mesh, r.material ?? DefaultMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix), false);
-        Raylib.BeginTextureMode(map.Target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        Rlgl.EnableDepthTest();
-        // Only back faces write depth: lit faces then never shadow themselves (no acne).
-        Rlgl.SetCullFace(0);
-        _depth.SetViewProj(_plan.LightViewProj);
-        _depthInstanced.SetViewProj(_plan.LightViewProj);
-        foreach (var b in _casters.Active)
-        {
-            if (!_meshes.TryGet(b.Mesh, out var gpu)) continue;
-            ShadowCastersDrawn += b.Count;
-            if (Instancing && b.Count > 1 && b.Material.enableInstancing)
-            {
-                Raylib.DrawMeshInstanced(gpu, _depthInstanced.Material, b.Transforms, b.Count);
-                DrawCalls++;
-            }
-            else
-            {
-                for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(gpu, _depth.Material, b.Transforms[i]);
-                DrawCalls += b.Count;
-            }
-        }
-        Rlgl.SetCullFace(1);
-        Raylib.EndTextureMode();
-        _casters.Clear();
-    }
-
-    private void BindShadowMaps(bool moving)
-    {
-        Rlgl.ActiveTextureSlot(LitShader.StillSlot);
-        Rlgl.EnableTexture(_stillMap!.TextureId);
-        Rlgl.ActiveTextureSlot(LitShader.MovingSlot);
-        Rlgl.EnableTexture(moving ? _movingMap!.TextureId : _stillMap.TextureId);
-        Rlgl.ActiveTextureSlot(0);
-    }
-
-    private static void UnbindShadowMaps()
-    {
-        Rlgl.ActiveTextureSlot(LitShader.MovingSlot);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(LitShader.StillSlot);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
     }
 
     private void DrawBatch(BatchSet.Batch b)
@@ -311,10 +241,7 @@ internal sealed class SceneRenderer : IDisposable
         _effects.Dispose();
         _meshes.Dispose();
         _target?.Dispose();
-        _stillMap?.Dispose();
-        _movingMap?.Dispose();
+        _shadows?.Dispose();
         foreach (var program in _lit) program.Dispose();
-        _depth.Dispose();
-        _depthInstanced.Dispose();
     }
 }
