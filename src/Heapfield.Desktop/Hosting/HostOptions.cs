@@ -22,5 +22,7 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>Folder to read fonts, icons, levels and environments from; null uses the one beside the program.</summary>
     public string? AssetsDir { get; init; }
+    /// <summary>Graphics profile: low, medium or high (the default).</summary>
+    public string Graphics { get; init; } = "high";
     public bool Help { get; init; }
 }

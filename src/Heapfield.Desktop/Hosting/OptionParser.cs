@@ -18,9 +18,10 @@ public static class OptionParser
           --screenshot FILE   save a .png picture after --frames frames and exit
           --frames N          frames to run before exiting (default 1 with --screenshot)
           --print-prefs       print the stored preferences and exit
-          --scene NAME        start in the named scene (e.g. showcase)
+          --scene NAME        start in the named scene (showcase, vehicles)
           --autoplay          let the game play itself (touch, next day, decline, repeat)
           --assets DIR        read fonts, icons, levels and environments from DIR
+          --graphics PROFILE  low, medium or high (default): multisampling, shadows, scene resolution
           --help              show this text
         """;
 
@@ -108,6 +109,14 @@ public static class OptionParser
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--autoplay": o = o with { Autoplay = Flag() }; break;
                 case "--assets": o = o with { AssetsDir = Value() }; break;
+                case "--graphics":
+                {
+                    var v = Value();
+                    if (error is null && Rendering.GraphicsSettings.Profile(v) is null)
+                        error = $"Option --graphics expects {string.Join(", ", Rendering.GraphicsSettings.ProfileNames)}, got '{v}'.";
+                    o = o with { Graphics = v.ToLowerInvariant() };
+                    break;
+                }
                 case "--help" or "-h": o = o with { Help = Flag() }; break;
                 default: error = $"{UnknownOption} '{arg}'."; break;
             }

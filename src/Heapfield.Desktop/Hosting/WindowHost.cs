@@ -92,7 +92,10 @@ public sealed class WindowHost
         bool scripted = _options.Frames is not null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        var graphics = GraphicsSettings.Profile(_options.Graphics) ?? GraphicsSettings.High;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (graphics.WindowMultisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -118,6 +121,7 @@ public sealed class WindowHost
             foreach (var ui in Painters.OfType<UI.UiPainter>()) ui.Install(ctx);
             ShowcaseScene.Register(ctx);
             PlaceholderScene.Register(ctx);
+            VehicleShowcaseScene.Register(ctx);
             _install?.Invoke(ctx);
             if (_options.Scene is { } scene)
             {
@@ -130,7 +134,7 @@ public sealed class WindowHost
             }
             else if (_install is null) ctx.Scenes.LoadScene(PlaceholderScene.Name);
 
-            renderer = new SceneRenderer { Fonts = Painters.OfType<UI.UiPainter>().FirstOrDefault()?.Fonts };
+            renderer = new SceneRenderer(graphics) { Fonts = Painters.OfType<UI.UiPainter>().FirstOrDefault()?.Fonts };
             // Sound is on by default; without a device the backend stays silent and keeps model time.
             Audio = AudioFactory?.Invoke(ctx) ?? Audio ?? new Audio.RaylibAudioBackend();
             if (Audio is Audio.RaylibAudioBackend raylibAudio) ctx.Log.Write(LogLevel.Info, raylibAudio.Status);
@@ -221,8 +225,7 @@ public sealed class WindowHost
         try
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            renderer.Render(ctx, w, h);
-            foreach (var p in Painters) p.Draw(ctx, w, h);
+            DrawFrame(ctx, renderer, Painters, w, h);
             _overlay.Draw(ctx, renderer, realDt);
             if (screenshot is not null) saved = SaveScreenshot(screenshot);
         }
@@ -231,6 +234,20 @@ public sealed class WindowHost
             Raylib.EndDrawing();
         }
         return saved;
+    }
+
+    /// <summary>
+    /// The 3D scene, unless an opaque interface panel hides all of it (loading, fade at full),
+    /// then the painters over it.
+    /// </summary>
+    internal static void DrawFrame(EngineContext ctx, SceneRenderer renderer, IReadOnlyList<IFramePainter> painters, int w, int h)
+    {
+        bool hidden = false;
+        for (int i = 0; i < painters.Count; i++)
+            if (painters[i] is UI.UiPainter ui && ui.CoversScreen(ctx, w, h)) hidden = true;
+        if (hidden) renderer.Skip(ctx);
+        else renderer.Render(ctx, w, h);
+        for (int i = 0; i < painters.Count; i++) painters[i].Draw(ctx, w, h);
     }
 
     /// <summary>

@@ -27,6 +27,7 @@ public sealed class TaskManager : Singleton<TaskManager>
     private bool isComplete;
     private List<TaskCounter> _taskList = new();
     private int _autoShowRequest;
+    private bool _waitsForLoadedLevel;
 
     public int CompletedTasksCount => completedTasksCount;
     public int MainTasksCount => mainTasksCount;
@@ -41,14 +42,18 @@ public sealed class TaskManager : Singleton<TaskManager>
         LevelProgress.onMetalProgressUpdate += CheckMetalCollectTask;
         LevelProgress.onFoodProgressUpdate += CheckFoodCollectTask;
         LevelProgress.onWoodProgressUpdate += CheckWoodCollectTask;
-        // The popup queue is off between the next-day press and the next day's fade; a day that
-        // was already done by then brings its button once the queue takes popups again.
-        GameManager.Instance.onLoadLevel += () => { if (isComplete) ForceShowNextButton(); };
     }
 
     /// <summary>Sets up the day's tasks (called when a day's items have registered).</summary>
     public void Init(List<TaskCounter> taskList)
     {
+        if (!_waitsForLoadedLevel)
+        {
+            // The popup queue is off between the next-day press and the next day's fade; a day that
+            // was already done by then brings its button once the queue takes popups again.
+            _waitsForLoadedLevel = true;
+            GameManager.Instance.onLoadLevel += () => { if (isComplete) ForceShowNextButton(); };
+        }
         InitDailyTasks(taskList);
         LevelProgress.CalcProgress();
         StartCoroutine(IE_AutoShow(++_autoShowRequest));
