@@ -110,6 +110,22 @@ public class TaskCountingTests
     }
 
     [Fact]
+    public void Buying_an_upgrade_with_dollars_counts_its_price_toward_money_spent()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        var task = TaskFixture.Make(TaskName.MoneySpend, 1_000_000);
+        game.Give(task);
+        var track = game.Current(() => Player.Instance.CurrentPlayingDriver!.AllUpgrades().First(u => u.Currency is Dollar && u.NextProperty is not null));
+        int price = game.Current(() => track.NextProperty!.Price);
+        game.Do(() => GameManager.Instance.Dollar.Add(price, false));
+
+        game.Do(() => track.Purchase(false));
+
+        Assert.Equal((price, 0), (task.counter, game.Current(() => game.Game.Dollar.Value)));
+    }
+
+    [Fact]
     public void A_completed_task_counts_no_more_and_the_last_task_of_a_kind_is_the_one_counted()
     {
         using var game = new TestGame();
