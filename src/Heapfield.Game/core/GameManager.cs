@@ -58,7 +58,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnApplicationQuit() => Prefs.Save();
 
-    public void OnCollectCoin(int value) => Dollar.Add(value * _currentProfit, false);
+    public void OnCollectCoin(int value) => Dollar.Add(value * Payout.ProfitCoefficient, false);
 
     /// <summary>A money booster: the payout rises by the given percentage (100 doubles it).</summary>
     public void ProfitReward(int profitIncreasePercent) =>

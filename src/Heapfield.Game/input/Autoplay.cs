@@ -38,6 +38,7 @@ public sealed class Autoplay : Behaviour
     private enum Finger { Up, PressNext, Held, ReleaseNext }
 
     private Step _step;
+    private bool _pressUnload;
     private float _waited;
     private Finger _finger;
     private bool _tapping;
@@ -72,6 +73,8 @@ public sealed class Autoplay : Behaviour
                 if (!DayReady(ui)) { _waited = 0f; return; }
                 if (_waited < startDelay) return;
                 Press(YardPoint());
+                // Until the vehicles unload at the lines, a cheat run hands the lines a test load.
+                _pressUnload = GameManager.Instance.CHEAT;
                 Go(Step.Play);
                 break;
             case Step.Play:
@@ -187,6 +190,11 @@ public sealed class Autoplay : Behaviour
                 AddTouch(input, TouchPhase.Ended);
                 _finger = Finger.Up;
                 break;
+        }
+        if (_pressUnload)
+        {
+            input.SetKey(KeyCode.P, true);
+            _pressUnload = false;
         }
         if (_pressSpace)
         {

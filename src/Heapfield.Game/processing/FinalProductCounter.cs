@@ -1,51 +1,32 @@
-using Heapfield.Engine;
-
 namespace Heapfield.Game;
 
 /// <summary>
-/// Products made but not yet collected, per line, mirrored in the store so that products
-/// left on the ground at exit are paid out at the next start.
+/// Value of products made but not yet paid, per line, mirrored in the store under
+/// "MetalFinalProductCounter", "FoodFinalProductCounter" and "WoodFinalProductCounter", so
+/// that products left on the ground at exit are paid out at the next start.
 /// </summary>
 public static class FinalProductCounter
 {
     private const string Suffix = "FinalProductCounter";
 
-    private sealed class Counts
-    {
-        public readonly int[] Values = new int[3];
-    }
+    public static string Key(ProductType type) => type + Suffix;
 
-    private static int[] C => PerGame<Counts>.State.Values;
-
-    private static string Key(ProductType type) => type + Suffix;
-
-    public static void UpdateCounter(ProductType type, int value)
-    {
-        C[(int)type] += value;
-        Prefs.SetInt(Key(type), C[(int)type]);
-    }
+    public static void UpdateCounter(ProductType type, int value) =>
+        StoredCount.Add(Key(type), value);
 
     public static void Reset()
     {
-        foreach (var type in Enum.GetValues<ProductType>())
-        {
-            C[(int)type] = 0;
-            Prefs.SetInt(Key(type), 0);
-        }
+        foreach (var type in Enum.GetValues<ProductType>()) StoredCount.Write(Key(type), 0);
     }
 
-    /// <summary>The in-memory count, without reloading.</summary>
-    public static int GetValue(ProductType type) => C[(int)type];
+    /// <summary>The count of one line.</summary>
+    public static int GetValue(ProductType type) => StoredCount.Read(Key(type));
 
-    /// <summary>Reloads all three counts from the store and returns their sum.</summary>
+    /// <summary>All three counts, summed.</summary>
     public static int GetValue()
     {
         int sum = 0;
-        foreach (var type in Enum.GetValues<ProductType>())
-        {
-            C[(int)type] = Prefs.GetInt(Key(type), 0);
-            sum += C[(int)type];
-        }
+        foreach (var type in Enum.GetValues<ProductType>()) sum += StoredCount.Read(Key(type));
         return sum;
     }
 

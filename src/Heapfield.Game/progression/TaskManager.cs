@@ -19,4 +19,12 @@ public sealed class TaskManager : Singleton<TaskManager>
     public void CheckMoneySpendTask(int money) { }
 
     public void CheckSpecificJunkTask(int junkID, int count) { }
+
+    public void CheckGoldBoltCollectTask(int count) { }
+
+    public void CheckBlueBoltCollectTask(int count) { }
+
+    public void CheckGreenBoltCollectTask(int count) { }
+
+    public void CheckDiamondTask(int count) { }
 }

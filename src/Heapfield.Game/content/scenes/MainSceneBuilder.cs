@@ -25,6 +25,7 @@ public static class MainSceneBuilder
         var hud = InterfaceBuilder.Build(ui);
         resource.canvas = hud.Canvas;
         resource.coinUITransform = hud.Coin;
+        resource.coinTemplate = ProcessingModels.Coin;
         var nextDayButton = hud.NextDayButton;
         var moneyText = hud.MoneyText;
 
@@ -60,6 +61,8 @@ public static class MainSceneBuilder
         Add<InputControl>().inputHandlers.Add(hud.Joystick);
         Add<Player>();
         Add<Parking>();
+        Add<ProcessingCheat>();
+        Add<DiamondManager>().template = ProcessingModels.Diamond;
         Add<TaskManager>();
         Add<TutorController>();
         Add<RVBoosterManager>();

@@ -1,0 +1,32 @@
+using System.Globalization;
+using Heapfield.Engine;
+
+namespace Heapfield.Game;
+
+/// <summary>
+/// The stored value-in-process counts of the lines. A count can only be made of delivered junk
+/// and made products, so a negative one or one beyond any day's worth is a damaged save: it is
+/// read as 0 and logged, never paid or re-queued.
+/// </summary>
+internal static class StoredCount
+{
+    /// <summary>Far above what a day's junk weighs or its products are worth.</summary>
+    public const int Max = 10_000_000;
+
+    public static int Read(string key)
+    {
+        int value = Prefs.GetInt(key, 0);
+        if (value is >= 0 and <= Max) return value;
+        Log.Warning($"Stored counter {key} = {value.ToString(CultureInfo.InvariantCulture)} is out of range: read as 0");
+        Prefs.SetInt(key, 0);
+        return 0;
+    }
+
+    public static void Write(string key, int value) => Prefs.SetInt(key, value);
+
+    /// <summary>
+    /// Adds <paramref name="delta"/>; a count never drops below 0 (a coin of yesterday's
+    /// product that lands after the next-day reset takes nothing from today's).
+    /// </summary>
+    public static void Add(string key, int delta) => Write(key, Math.Max(0, Read(key) + delta));
+}
