@@ -5,7 +5,7 @@ namespace Heapfield.Game;
 /// <summary>With cheats on, P hands every line a test load, as a vehicle unloading would.</summary>
 public sealed class ProcessingCheat : Behaviour
 {
-    public const int TestLoad = 6;
+    public const int TestLoad = 2;
 
     protected override void Update()
     {
