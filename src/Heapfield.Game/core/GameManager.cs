@@ -127,6 +127,7 @@ public sealed class GameManager : Singleton<GameManager>
         foreach (var currency in _wallet) currency.Load();
         // Products made but not collected before the last exit are paid now, never negatively.
         int left = FinalProductCounter.GetValueAndReset();
+        ShredderJunkCounter.RememberLeftOver();
         if (IsAlive(_dollar)) _dollar.Add(Math.Max(0, left * _currentProfit), false);
     }
 

@@ -31,7 +31,7 @@ public abstract class PlainLineShredder : Shredder
     public override void EnableShredder()
     {
         base.EnableShredder();
-        int left = ShredderJunkCounter.GetValue(ProductLines.JunkClass(Line), false);
+        int left = ShredderJunkCounter.TakeLeftOver(ProductLines.JunkClass(Line));
         if (left > 0) AddCollectableQueue(left);
     }
 

@@ -1,3 +1,5 @@
+using Heapfield.Engine;
+
 namespace Heapfield.Game;
 
 /// <summary>
@@ -10,6 +12,34 @@ public static class ShredderJunkCounter
     private const string Suffix = "ShredderJunkCounter";
 
     public static string Key(ProductType line) => line + Suffix;
+
+    private sealed class LeftOver
+    {
+        public int[]? values;
+    }
+
+    private static LeftOver L => PerGame<LeftOver>.State;
+
+    /// <summary>
+    /// Remembers, at the start of a launch, what earlier launches delivered and never processed.
+    /// Only that is re-queued, and only once: junk this launch delivers is already in a queue.
+    /// </summary>
+    public static void RememberLeftOver()
+    {
+        var values = new int[ProductLines.Count];
+        foreach (var line in Enum.GetValues<ProductType>()) values[(int)line] = StoredCount.Read(Key(line));
+        L.values = values;
+    }
+
+    /// <summary>The junk an earlier launch left to the junk class's line, handed out once; the stored count stays as it is.</summary>
+    public static int TakeLeftOver(Type type)
+    {
+        if (JunkLine(type) is not { } line) return 0;
+        if (L.values is null) RememberLeftOver();
+        int value = L.values![(int)line];
+        L.values[(int)line] = 0;
+        return value;
+    }
 
     /// <summary>Adds <paramref name="value"/> (may be negative) to the count of the junk class's line and stores it; other classes change nothing.</summary>
     public static void UpdateCounter(Type type, int value)

@@ -28,7 +28,7 @@ public class ShredderQueueTests
         public override void EnableShredder()
         {
             base.EnableShredder();
-            int left = ShredderJunkCounter.GetValue(typeof(MetalJunk), false);
+            int left = ShredderJunkCounter.TakeLeftOver(typeof(MetalJunk));
             if (left > 0) AddCollectableQueue(left);
         }
     }
@@ -153,5 +153,10 @@ public class ShredderQueueTests
         Assert.Equal((1, 39f), (waiting.ID, waiting.Weight));
         Assert.Equal([Vector2.Zero], waiting.ScrapColorCoords);
         Assert.Equal(37, world.Stored("MetalShredderJunkCounter")); // re-queued, not reset
+
+        // A second enable in the same launch finds the leftover already queued.
+        s.ResetShredder();
+        s.EnableShredder();
+        Assert.Empty(s.WaitingBatches);
     }
 }
