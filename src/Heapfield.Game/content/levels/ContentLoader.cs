@@ -138,6 +138,7 @@ public static class ContentLoader
                     throw new ContentException(file, $"days[{d}].parking[{p}]", "unique-driver", $"driver {day.parking[p].driver} is named twice on this day");
         }
         YardContent.CheckLocation(file, location, identifiers);
+        LineContent.CheckLocation(file, location);
     }
 
     private static void CheckEnvironment(string file, EnvironmentFile env, string expectedName)

@@ -57,6 +57,6 @@ public static class LocationSceneBuilder
             settings._tutorPointGroups.Add(tutor);
         }
         YardBuilder.Build(file, settings._groundController, dayContents, settings._plainGround);
-        LineYardBuilder.Build(root.transform);
+        LineYardBuilder.Build(root.transform, file.lines);
     }
 }
