@@ -35,7 +35,7 @@ public class ContentFileTests
         { "environments/SnowyDataContainer.json", "yardPieces.fences.1=\"hedge\"", "yardPieces.fences[1]", "unknown-template" },
         { "environments/SnowyDataContainer.json", "yardPieces.fences.1=\"barrier\"", "yardPieces.fences[1]", "duplicate" },
         { "environments/SnowyDataContainer.json", "yardPieces={\"column\":\"#112233\"}", "$.yardPieces", "json" },
-        { "levels/Yard.json", "lines.1={\"line\":\"Metal\",\"position\":[0,-19]}", "lines[1]", "line-once" },
+        { "levels/Yard.json", "lines.1={\"line\":\"Metal\",\"position\":[0,-17]}", "lines[1]", "line-once" },
         { "levels/Yard.json", "lines.2={\"line\":\"Wood\",\"position\":[0,10]}", "lines[2]", "line-clear" },
         { "levels/Yard.json", "lines=[]", "lines", "line-missing" },
         { "levels/campaign.json", "environments.1=\"DustyDataContainer\"", "environments[1]", "duplicate" },
