@@ -43,7 +43,7 @@ public sealed class Autoplay : Behaviour
     private Finger _finger;
     private bool _tapping;
     private bool _pressSpace;
-    private Vector2 _fingerAt, _pressedAt, _lastFed;
+    private Vector2 _fingerAt, _pressedAt;
     private InputState? _input;
 
     internal Step Current => _step;
@@ -174,20 +174,24 @@ public sealed class Autoplay : Behaviour
         return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
     }
 
-    /// <summary>Adds this frame's scripted input: a tap is a press in one frame and a release in the next; a held finger moves or rests.</summary>
+    /// <summary>
+    /// Adds this frame's scripted input. Only where the finger is down is reported (the frame loop
+    /// works out the phases): a tap is a finger down for one frame, so it ends in the next; a held
+    /// finger moves or rests where it is put.
+    /// </summary>
     private void Feed(InputState input)
     {
         switch (_finger)
         {
             case Finger.PressNext:
-                AddTouch(input, TouchPhase.Began);
+                input.SetFinger(FingerId, _fingerAt);
                 _finger = _tapping ? Finger.ReleaseNext : Finger.Held;
                 break;
             case Finger.Held:
-                AddTouch(input, _fingerAt != _lastFed ? TouchPhase.Moved : TouchPhase.Stationary);
+                input.SetFinger(FingerId, _fingerAt);
                 break;
             case Finger.ReleaseNext:
-                AddTouch(input, TouchPhase.Ended);
+                // Not reporting the finger lifts it where it last was.
                 _finger = Finger.Up;
                 break;
         }
@@ -203,11 +207,4 @@ public sealed class Autoplay : Behaviour
         }
     }
 
-    private void AddTouch(InputState input, TouchPhase phase)
-    {
-        // A release happens where the finger last was.
-        var at = phase == TouchPhase.Ended ? _lastFed : _fingerAt;
-        input.AddTouch(new Touch { fingerId = FingerId, position = at, deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : at - _lastFed, phase = phase });
-        _lastFed = at;
-    }
 }

@@ -25,9 +25,7 @@ public static class FinalProductCounter
     /// <summary>All three counts, summed.</summary>
     public static int GetValue()
     {
-        int sum = 0;
-        foreach (var type in Enum.GetValues<ProductType>()) sum += StoredCount.Read(Key(type));
-        return sum;
+        return StoredCount.Sum(Enum.GetValues<ProductType>().Select(Key));
     }
 
     public static int GetValueAndReset()

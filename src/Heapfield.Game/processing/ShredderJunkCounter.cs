@@ -63,9 +63,7 @@ public static class ShredderJunkCounter
     /// <summary>The stored counts of all three lines, summed.</summary>
     public static int GetAllValues()
     {
-        int sum = 0;
-        foreach (var line in Enum.GetValues<ProductType>()) sum += StoredCount.Read(Key(line));
-        return sum;
+        return StoredCount.Sum(Enum.GetValues<ProductType>().Select(Key));
     }
 
     public static int GetAllValueAndReset()

@@ -24,9 +24,12 @@ internal static class StoredCount
 
     public static void Write(string key, int value) => Prefs.SetInt(key, value);
 
+    /// <summary>The sum of several counts, held to the int range.</summary>
+    public static int Sum(IEnumerable<string> keys) => Saturating.Sum(keys.Select(Read));
+
     /// <summary>
     /// Adds <paramref name="delta"/>; a count never drops below 0 (a coin of yesterday's
     /// product that lands after the next-day reset takes nothing from today's).
     /// </summary>
-    public static void Add(string key, int delta) => Write(key, Math.Max(0, Read(key) + delta));
+    public static void Add(string key, int delta) => Write(key, Math.Max(0, Saturating.Add(Read(key), delta)));
 }

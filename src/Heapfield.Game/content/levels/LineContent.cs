@@ -14,12 +14,16 @@ public static class LineContent
 
     public static void CheckLocation(string file, LocationFile location)
     {
+        ContentRules.Count(file, "lines", location.lines.Count, ContentLimits.MaxListEntries);
         var placed = new HashSet<ProductType>();
         for (int i = 0; i < location.lines.Count; i++)
         {
             var entry = location.lines[i];
             string name = $"lines[{i}]";
+            if (!Enum.IsDefined(entry.line)) throw new ContentException(file, name + ".line", "unknown-template", $"no line {entry.line}");
             if (entry.position.Length != 2) throw new ContentException(file, name + ".position", "vector2", "needs exactly two numbers (x, z)");
+            if (!entry.position.All(v => ContentLimits.Within(v, ContentLimits.MaxCoordinate)))
+                throw new ContentException(file, name + ".position", "range", $"each coordinate lies within ±{ContentLimits.MaxCoordinate} m");
             if (!placed.Add(entry.line)) throw new ContentException(file, name, "line-once", $"the {entry.line} line is placed twice");
             CheckClear(file, location, entry, name);
         }

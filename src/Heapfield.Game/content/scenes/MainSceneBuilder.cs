@@ -21,6 +21,12 @@ public static class MainSceneBuilder
         var resource = Add<Resource>();
         var rig = World(resource);
 
+        // Texts come first: the interface's agents look their texts up as they wake.
+        var texts = Add<LocalizationManager>();
+        texts.text_DataBase = content.Texts.ToArray();
+        texts.systemLanguage = options.SystemLanguage;
+        texts.languageOverride = options.Language;
+
         var ui = Add<UIManager>();
         var hud = InterfaceBuilder.Build(ui);
         resource.canvas = hud.Canvas;

@@ -1,0 +1,58 @@
+namespace Heapfield.Game;
+
+/// <summary>
+/// The bounds every number in the content files is held to: counts that size work or memory,
+/// coordinates, distances and the like. Each is generous next to the largest value the shipped
+/// files use (noted beside it), so new content has room while a typo or a hostile file is
+/// rejected before the game allocates or builds anything for it.
+/// </summary>
+public static class ContentLimits
+{
+    /// <summary>Bytes of one content file (largest shipped: about 0.6 MiB).</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Depth of nested objects and arrays in one file (shipped: 5).</summary>
+    public const int MaxNesting = 32;
+
+    /// <summary>Characters of a location, environment or icon name (shipped: 18).</summary>
+    public const int MaxNameLength = 64;
+
+    /// <summary>Locations in the campaign (shipped: 3).</summary>
+    public const int MaxLocations = 32;
+
+    /// <summary>Environments in the campaign (shipped: 4).</summary>
+    public const int MaxEnvironments = 32;
+
+    /// <summary>Days of one location (shipped: 6).</summary>
+    public const int MaxDaysPerLocation = 32;
+
+    /// <summary>Tiles of one location over all its days (shipped: 90).</summary>
+    public const int MaxTilesPerLocation = 400;
+
+    /// <summary>Largest tile cell coordinate either way, in cells of <see cref="YardContent.TileSize"/> metres (shipped: 7).</summary>
+    public const int MaxTileCoordinate = 32;
+
+    /// <summary>Placed items on one day (shipped: 1549).</summary>
+    public const int MaxJunkPerDay = 5000;
+
+    /// <summary>Pieces of one wood item (shipped: the kinds' own, at most 6).</summary>
+    public const int MaxWoodPieces = 32;
+
+    /// <summary>Entries of the other lists of a day or an environment: parking, tasks, tutorial steps, power-up boxes, decorations, trim colours (shipped: 4).</summary>
+    public const int MaxListEntries = 64;
+
+    /// <summary>A heading, in degrees either way (shipped: 0..359).</summary>
+    public const float MaxYaw = 360f;
+
+    /// <summary>A position component in metres, such as the camera's start point (shipped: 48).</summary>
+    public const float MaxCoordinate = 1000f;
+
+    /// <summary>Fog distances in metres (shipped: 125).</summary>
+    public const float MaxFogDistance = 10000f;
+
+    /// <summary>The sun's intensity (shipped: 1.1).</summary>
+    public const float MaxLightIntensity = 8f;
+
+    /// <summary>True when <paramref name="value"/> lies in [-<paramref name="bound"/>, <paramref name="bound"/>]; false for NaN and infinities.</summary>
+    public static bool Within(float value, float bound) => value >= -bound && value <= bound;
+}
