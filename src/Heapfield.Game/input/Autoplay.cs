@@ -39,6 +39,7 @@ public sealed class Autoplay : Behaviour
 
     private Step _step;
     private bool _pressUnload;
+    private bool _unloadedToday;
     private float _waited;
     private Finger _finger;
     private bool _tapping;
@@ -71,10 +72,15 @@ public sealed class Autoplay : Behaviour
         {
             case Step.WaitDay:
                 if (!DayReady(ui)) { _waited = 0f; return; }
+                // Until the vehicles unload at the lines, a cheat run hands the lines a test load
+                // as soon as the day is ready, so its coins land while the day is played.
+                if (!_unloadedToday)
+                {
+                    _unloadedToday = true;
+                    _pressUnload = GameManager.Instance.CHEAT;
+                }
                 if (_waited < startDelay) return;
                 Press(YardPoint());
-                // Until the vehicles unload at the lines, a cheat run hands the lines a test load.
-                _pressUnload = GameManager.Instance.CHEAT;
                 Go(Step.Play);
                 break;
             case Step.Play:
@@ -120,6 +126,7 @@ public sealed class Autoplay : Behaviour
                 if (_waited < answerDelay) return;
                 Tap(Centre(panel.btnLose.GetComponent<RectTransform>()!));
                 DaysEnded++;
+                _unloadedToday = false;
                 Go(Step.WaitDay);
                 break;
             }
