@@ -24,5 +24,7 @@ public sealed record HostOptions
     public string? AssetsDir { get; init; }
     /// <summary>Graphics profile: low, medium or high (the default).</summary>
     public string Graphics { get; init; } = "high";
+    /// <summary>Play without a window or sound device, frame after frame as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
     public bool Help { get; init; }
 }

@@ -22,6 +22,7 @@ public static class OptionParser
           --autoplay          let the game play itself (touch, next day, decline, repeat)
           --assets DIR        read fonts, icons, levels and environments from DIR
           --graphics PROFILE  low, medium or high (default): multisampling, shadows, scene resolution
+          --headless          play --frames N frames without a window or sound, as fast as possible
           --help              show this text
         """;
 
@@ -117,6 +118,7 @@ public static class OptionParser
                     o = o with { Graphics = v.ToLowerInvariant() };
                     break;
                 }
+                case "--headless": o = o with { Headless = Flag() }; break;
                 case "--help" or "-h": o = o with { Help = Flag() }; break;
                 default: error = $"{UnknownOption} '{arg}'."; break;
             }

@@ -57,25 +57,8 @@ public sealed class WindowHost
             Console.Error.WriteLine(badOption);
             return 2;
         }
-        string dataDir;
-        DataFolderLock folderLock;
-        try
-        {
-            dataDir = PlayerFiles.Resolve(_options.DataDir);
-            // Held for the whole run: a second copy on the same folder is refused here.
-            folderLock = DataFolderLock.Acquire(dataDir);
-        }
-        catch (DataFolderInUseException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
-        catch (DataFolderException e)
-        {
-            // Said before the window opens: without a writable folder no progress could be kept.
-            Console.Error.WriteLine($"{e.Message} Start the game with --data-dir DIR to use another folder.");
-            return 2;
-        }
+        if (DataFolderClaim.Take(_options, Console.Error) is not { } claim) return 2;
+        var (dataDir, folderLock) = claim;
         using (folderLock)
         {
             if (DisplayCheck.Problem() is { } noDisplay)
@@ -293,17 +276,5 @@ public sealed class WindowHost
         return 1;
     }
 
-    private void OpenLog(EngineContext ctx, string dataDir)
-    {
-        try
-        {
-            _logFile = new StreamWriter(Path.Combine(dataDir, "heapfield.log"), append: false) { AutoFlush = true };
-            var file = _logFile;
-            ctx.Log.Sink = (level, text) => file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{level}] {text}");
-        }
-        catch (IOException ex)
-        {
-            Console.Error.WriteLine($"Cannot write the log file in {dataDir}: {ex.Message}");
-        }
-    }
+    private void OpenLog(EngineContext ctx, string dataDir) => _logFile = DataFolderClaim.OpenLog(ctx, dataDir);
 }

@@ -39,6 +39,8 @@ public sealed class Autoplay : Behaviour
     private enum Finger { Up, PressNext, Held, ReleaseNext }
 
     private Step _step;
+    private bool _pressUnload;
+    private bool _unloadedToday;
     private float _waited;
     private Finger _finger;
     private bool _tapping;
@@ -72,6 +74,13 @@ public sealed class Autoplay : Behaviour
         {
             case Step.WaitDay:
                 if (!DayReady(ui)) { _waited = 0f; return; }
+                // Until the vehicles unload at the lines, a cheat run hands the lines a test load
+                // as soon as the day is ready, so its coins land while the day is played.
+                if (!_unloadedToday)
+                {
+                    _unloadedToday = true;
+                    _pressUnload = GameManager.Instance.CHEAT;
+                }
                 if (_waited < startDelay) return;
                 Press(YardPoint());
                 _tasksSeen = false;
@@ -153,6 +162,7 @@ public sealed class Autoplay : Behaviour
                 if (_waited < answerDelay) return;
                 Tap(Centre(panel.btnLose.GetComponent<RectTransform>()!));
                 DaysEnded++;
+                _unloadedToday = false;
                 Go(Step.WaitDay);
                 break;
             }
@@ -239,6 +249,11 @@ public sealed class Autoplay : Behaviour
                 // Not reporting the finger lifts it where it last was.
                 _finger = Finger.Up;
                 break;
+        }
+        if (_pressUnload)
+        {
+            input.SetKey(KeyCode.P, true);
+            _pressUnload = false;
         }
         if (_pressSpace)
         {

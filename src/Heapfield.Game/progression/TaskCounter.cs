@@ -25,6 +25,17 @@ public class TaskCounter : Task
     private int _maxCount;
 
     public DisplayProgress DisplayProgressType => displayProgress;
+
+    /// <summary>
+    /// A task made while the game runs (the day's diamond): main, one-time, its keys from the
+    /// running day number and its kind, so each day's task is its own.
+    /// </summary>
+    public static TaskCounter RunTime(TaskName name, int day) => new()
+    {
+        taskName = name,
+        id = string.Format(CultureInfo.InvariantCulture, "taskUniqueID_{0}_{1}", day, name),
+        taskUniqueID = string.Format(CultureInfo.InvariantCulture, "taskUniqueID_{0}_{1}", day, name),
+    };
     public int MaxCount => _maxCount;
 
     public override void Init()

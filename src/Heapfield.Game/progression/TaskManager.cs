@@ -18,6 +18,7 @@ public sealed class TaskManager : Singleton<TaskManager>
     public const int AnalyticsMaxDays = 13;
 
     public NextDayButton? _nextDayButton;
+    public DiamondManager? diamondManager;
     public TaskPanel? taskPanel;
 
     private int completedTasksCount;
@@ -68,6 +69,7 @@ public sealed class TaskManager : Singleton<TaskManager>
     private void InitDailyTasks(List<TaskCounter> taskList)
     {
         _taskList = taskList;
+        if (IsAlive(diamondManager) && diamondManager.CreateTask() is { } diamonds) _taskList.Add(diamonds);
         completedTasksCount = 0;
         mainTasksCount = 0;
         isComplete = false;

@@ -46,6 +46,10 @@ public class ContentFileTests
         { "environments/SnowyDataContainer.json", "yardPieces.trim=[]", "yardPieces.trim", "not-empty" },
         { "environments/SnowyDataContainer.json", "yardPieces.fences.1=\"hedge\"", "yardPieces.fences[1]", "unknown-template" },
         { "environments/SnowyDataContainer.json", "yardPieces.fences.1=\"barrier\"", "yardPieces.fences[1]", "duplicate" },
+        { "levels/Yard.json", "lines.1={\"line\":\"Metal\",\"position\":[0,-40]}", "lines[1]", "line-once" },
+        { "levels/Yard.json", "lines.2={\"line\":\"Wood\",\"position\":[0,10]}", "lines[2]", "line-clear" },
+        { "levels/Yard.json", "lines=[]", "lines", "line-missing" },
+        { "levels/Yard.json", "lines.0.position=[1e9,0]", "lines[0].position", "range" },
         { "environments/SnowyDataContainer.json", "yardPieces={\"column\":\"#112233\"}", "yardPieces", "json" },
         // tasks: a kind the game does not know, targets out of range, a saved-progress key used twice
         { "levels/Yard.json", "days.0.tasks.0.name=\"JunkHunt\"", "days[0].tasks[0].name", "task-name" },

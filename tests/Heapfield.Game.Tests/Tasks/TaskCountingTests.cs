@@ -61,14 +61,37 @@ public class TaskCountingTests
             GameManager.Instance.Dollar.Add(100, false);
             GameManager.Instance.Dollar.Spend(60);
         },
-        TaskName.GoldBoltCollect => () => TaskManager.Instance.CheckGoldBoltCollectTask(JunkSorter.GoldBoltCount),
-        TaskName.BlueBoltCollect => () => TaskManager.Instance.CheckBlueBoltCollectTask(JunkSorter.BlueBoltCount),
-        TaskName.GreenBoltCollect => () => TaskManager.Instance.CheckGreenBoltCollectTask(JunkSorter.GreenBoltCount),
+        // Every bolt of the colour that lies in the day, taken as a vehicle or the day's end takes it.
+        TaskName.GoldBoltCollect => TakeAll<GoldBolt>,
+        TaskName.BlueBoltCollect => TakeAll<BlueBolt>,
+        TaskName.GreenBoltCollect => TakeAll<GreenBolt>,
         TaskName.UnlockAllCarts => () => TaskManager.Instance.CheckCartUnlockTask(4),
         TaskName.DailyPowerUp => () => TaskManager.Instance.CheckDailyPowerUpTask(1),
         TaskName.CollectDiamond => () => TaskManager.Instance.CheckDiamondTask(3),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
+
+    private static void TakeAll<T>() where T : Bolt
+    {
+        foreach (var bolt in EngineObject.FindObjectsOfType<T>(true)) bolt.Collect(null, null);
+    }
+
+    [Fact]
+    public void The_days_diamond_brings_a_main_task_that_taking_the_diamond_completes()
+    {
+        var store = new SavedPrefs();
+        store.Values[DiamondManager.CountKey] = 1;
+        using var game = new TestGame(store);
+        game.RunUntilDayReady();
+        var task = game.Current(() => TaskManager.Instance.Tasks.Single(t => t.Name == TaskName.CollectDiamond));
+        Assert.Equal(("Collect 1 diamonds", Priority.Main, DiamondManager.TaskReward, "taskUniqueID_1_CollectDiamond"),
+            (task.Description, task.PriorityType, task.Reward.amount, task.taskUniqueID));
+
+        game.Do(() => EngineObject.FindObjectOfType<Diamond>()!.Collect(null, null));
+
+        Assert.True(task.Completed);
+        Assert.Equal(1, game.Stored("taskUniqueID_1_CollectDiamond" + Task.LoopedSuffix));
+    }
 
     [Fact]
     public void A_percent_task_shows_its_share_of_the_target_and_completes_at_the_target()

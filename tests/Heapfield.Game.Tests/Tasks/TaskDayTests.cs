@@ -159,7 +159,8 @@ public class TaskDayTests
         game.EndDay();
 
         var offered = game.Current(() => day.GetTasks().Select(t => t.ID).ToList());
-        Assert.Equal(["yard_d1_clear", "yard_d1_items"], offered);
+        // The gold-bolt task is one-time too, but was not done.
+        Assert.Equal(["yard_d1_clear", "yard_d1_items", "yard_d1_gold"], offered);
         Assert.Equal(0f, game.Current(() => day.tasks.Single(t => t.ID == "yard_d1_items").Progress));
         Assert.Equal(0, game.Stored("yard_d1_items" + TaskCounter.CountSuffix));
     }
@@ -169,8 +170,8 @@ public class TaskDayTests
     {
         using var game = new TestGame();
         game.RunUntilDayReady();
-        var day = game.Current(() => game.Level.LocationSettings!._dailyTaskDataList[0]);
-        Assert.Contains(day.tasks, t => t.Name == TaskName.GoldBoltCollect);
-        Assert.DoesNotContain(game.Tasks().Tasks, t => t.Name == TaskName.GoldBoltCollect);
+        Assert.Contains(game.Tasks().Tasks, t => t.Name == TaskName.GoldBoltCollect);
+        var day = new DailyTaskData { tasks = [TaskFixture.Make(TaskName.CarPartCollect, 2), TaskFixture.Make(TaskName.UnlockAllCarts, 3), TaskFixture.Make(TaskName.Junk_, 5)] };
+        Assert.Equal([TaskName.Junk_], game.Current(() => day.GetTasks().Select(t => t.Name).ToList()));
     }
 }

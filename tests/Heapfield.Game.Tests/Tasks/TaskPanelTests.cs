@@ -19,7 +19,7 @@ public class TaskPanelTests
 
         Assert.True(game.Current(() => panel.IsVisible));
         var rows = game.Current(() => panel.Elements.ToList());
-        Assert.Equal(["yard_d1_clear", "yard_d1_metal", "yard_d1_items"], rows.Select(r => r.TaskID));
+        Assert.Equal(["yard_d1_clear", "yard_d1_metal", "yard_d1_items", "yard_d1_gold"], rows.Select(r => r.TaskID));
         Assert.Equal("Clear <color=#E8742AFF>60%</color> of the yard ", game.Current(() => rows[0].Description));
         Assert.Equal("150", game.Current(() => rows[1].txtReward!.text));
         Assert.Equal("DAY 1", game.Current(() => panel.txtHeaderMain!.text));
