@@ -172,7 +172,7 @@ public static class YardCommands
             for (int d = 0; d < location.days.Count; d++)
                 foreach (var (e, j) in YardContent.Junk(location.days[d], file, d).Select((e, j) => (e, j)))
                 {
-                    all += 1 + (JunkKinds.Find(e.kind) is { Line: JunkLine.Wood } k ? e.pieces ?? k.Pieces : 0);
+                    all += 1 + (JunkKinds.Find(e.kind) is { MadeOfPieces: true } k ? e.pieces ?? k.Pieces : 0);
                     string where = $"{location.name} days[{d}].junk[{j}] ({e.kind})";
                     if (seen.TryAdd(e.id, where)) continue;
                     repeats++;

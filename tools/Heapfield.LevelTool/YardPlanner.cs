@@ -55,9 +55,9 @@ public static class YardPlanner
 
     private static List<JunkEntry> LayJunk(Random rng, DayEntry day, int d, int locationIndex, List<(int x, int z)> open, ref int id)
     {
-        var lines = new List<JunkLine> { JunkLine.Metal };
-        if (day.parking.Any(p => p.driver == DriverType.Blender)) lines.Add(JunkLine.Food);
-        if (day.parking.Any(p => p.driver == DriverType.Saw)) lines.Add(JunkLine.Wood);
+        var lines = new List<ProductType> { ProductType.Metal };
+        if (day.parking.Any(p => p.driver == DriverType.Blender)) lines.Add(ProductType.Food);
+        if (day.parking.Any(p => p.driver == DriverType.Saw)) lines.Add(ProductType.Wood);
 
         // Every spot of the open area once, in random order; then again if the day is crowded.
         var spots = new List<(float x, float z)>();
@@ -74,12 +74,12 @@ public static class YardPlanner
         for (int n = 0; n < count; n++)
         {
             var line = lines[n % lines.Count];
-            var kinds = JunkKinds.All.Where(k => k.Line == line).OrderBy(k => k.Weight).ToList();
+            var kinds = JunkKinds.All.Where(k => k.Line == line && !k.IsBolt).OrderBy(k => k.Weight).ToList();
             int heaviest = Math.Min(kinds.Count - 1, 1 + d + locationIndex);
             int pick = Math.Min(heaviest, (int)((heaviest + 1) * Math.Pow(rng.NextDouble(), 1.7)));
             list.Add(Item(rng, kinds[pick].Name, order[n % order.Count], cell, ref id));
         }
-        foreach (var (line, bolt, baseCount) in new[] { (JunkLine.Metal, "goldBolt", 8), (JunkLine.Food, "blueBolt", 6), (JunkLine.Wood, "greenBolt", 5) })
+        foreach (var (line, bolt, baseCount) in new[] { (ProductType.Metal, "goldBolt", 8), (ProductType.Food, "blueBolt", 6), (ProductType.Wood, "greenBolt", 5) })
         {
             if (!lines.Contains(line)) continue;
             for (int b = 0; b < baseCount + 2 * d; b++)

@@ -7,7 +7,7 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// Text placed in the world at this object's position (floating prices, labels). Faces the
 /// camera by default; otherwise it lies in the object's XY plane, readable from its -Z side.
 /// </summary>
-public sealed class WorldText : Behaviour, IRenderListItem
+public sealed class WorldText : Behaviour, IRenderListItem, IColorTarget
 {
     int IRenderListItem.RenderSlot { get; set; } = -1;
 

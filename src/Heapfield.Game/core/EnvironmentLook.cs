@@ -16,11 +16,11 @@ public static class EnvironmentLook
         var rig = GameCamera.Instance;
         rig._normalFogEnd = environment.FogEnd;
         var camera = rig.MainCamera ?? Camera.main;
-        if (camera) camera!.backgroundColor = environment.SkyColor;
+        if (EngineObject.IsAlive(camera)) camera.backgroundColor = environment.SkyColor;
         var sun = Light.main;
-        if (sun)
+        if (EngineObject.IsAlive(sun))
         {
-            sun!.color = environment.LightColor;
+            sun.color = environment.LightColor;
             sun.intensity = environment.LightIntensity;
         }
     }

@@ -120,14 +120,14 @@ public sealed class GameManager : Singleton<GameManager>
 
     private void Load()
     {
-        if (_dollar) _dollar!.SubscribeToMoneyChange(OnGetDollars);
+        if (IsAlive(_dollar)) _dollar.SubscribeToMoneyChange(OnGetDollars);
         _wallet = new List<Currency>();
         foreach (var c in new Currency?[] { blueMoney, goldMoney, greenMoney, _dollar })
             if (c) _wallet.Add(c!);
         foreach (var currency in _wallet) currency.Load();
         // Products made but not collected before the last exit are paid now, never negatively.
         int left = FinalProductCounter.GetValueAndReset();
-        if (_dollar) _dollar!.Add(Math.Max(0, left * _currentProfit), false);
+        if (IsAlive(_dollar)) _dollar.Add(Math.Max(0, left * _currentProfit), false);
     }
 
     private void OnGetDollars()

@@ -3,4 +3,5 @@ namespace Heapfield.Game;
 /// <summary>The green bolts currency.</summary>
 public sealed class GreenMoney : Currency
 {
+    public GreenMoney() => boltType = typeof(GreenBolt);
 }

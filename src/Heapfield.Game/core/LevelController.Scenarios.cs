@@ -43,9 +43,9 @@ public sealed partial class LevelController
         JunkSorter.Reset();
         UIManager.Instance?.HideAllPanels(false);
         var settings = _locationSettings;
-        GameCamera.Instance.PrepareForBorderAnimation(settings ? settings!.CameraAnimStartPoint : null, () =>
+        GameCamera.Instance.PrepareForBorderAnimation(IsAlive(settings) ? settings.CameraAnimStartPoint : null, () =>
         {
-            var ground = settings ? settings!.GroundController : null;
+            var ground = IsAlive(settings) ? settings.GroundController : null;
             ground?.OnBorderCreateScenario(_currentDay);
             WaitSeconds(SweepDelay, () => GameCamera.Instance.LookAtBorders(() => ground?.OnCameraLook(), NextDay));
         });
@@ -109,6 +109,10 @@ public sealed partial class LevelController
 
     // Saves from another content version may point past the shipped lists; fall back to a
     // valid index rather than failing to load, and say so in the log.
+    // A next index may stand one past the last entry (the list has run out; the next change wraps
+    // it into the random choice). Anything else outside the list is a damaged save: it is
+    // logged and mended, the current entry to the first, the next to the one after the current.
+
     private void MendEnvironmentIndices()
     {
         int count = _envDataContainerSceneNames.Count;
@@ -119,9 +123,9 @@ public sealed partial class LevelController
             _currentEnvDataIndex = 0;
             Prefs.SetInt("_currentEnvDataIndex", 0);
         }
-        if (_nextEnvDataIndex < 0 || _nextEnvDataIndex >= count)
+        if (_nextEnvDataIndex < 0 || _nextEnvDataIndex > count)
         {
-            int mended = _currentEnvDataIndex + 1 < count ? _currentEnvDataIndex + 1 : 0;
+            int mended = _currentEnvDataIndex + 1;
             Log.Warning($"LevelController: stored next environment {_nextEnvDataIndex} is outside the {count} shipped; using {mended}");
             _nextEnvDataIndex = mended;
             Prefs.SetInt("_nextEnvDataIndex", mended);
@@ -140,9 +144,9 @@ public sealed partial class LevelController
             Prefs.SetInt("_currentLocationIndex", 0);
             Prefs.SetInt("_currentDay", 0);
         }
-        if (_nextLocationIndex < 0 || _nextLocationIndex >= count)
+        if (_nextLocationIndex < 0 || _nextLocationIndex > count)
         {
-            int mended = _currentLocationIndex + 1 < count ? _currentLocationIndex + 1 : 0;
+            int mended = _currentLocationIndex + 1;
             Log.Warning($"LevelController: stored next location {_nextLocationIndex} is outside the {count} shipped; using {mended}");
             _nextLocationIndex = mended;
             Prefs.SetInt("_nextLocationIndex", mended);

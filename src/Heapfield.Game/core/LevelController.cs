@@ -42,8 +42,8 @@ public sealed partial class LevelController : Singleton<LevelController>
     /// <summary>True once the current environment's scene has loaded; false from the moment a new one is requested.</summary>
     public static bool IsCurrentEnvDataLoaded
     {
-        get => EngineContext.Current.Service<SharedState>().EnvLoaded;
-        private set => EngineContext.Current.Service<SharedState>().EnvLoaded = value;
+        get => PerGame<SharedState>.State.EnvLoaded;
+        private set => PerGame<SharedState>.State.EnvLoaded = value;
     }
 
     internal int CurrentLocationIndex => _currentLocationIndex;
@@ -68,7 +68,6 @@ public sealed partial class LevelController : Singleton<LevelController>
     protected override void OnDestroy()
     {
         SceneManager.sceneLoaded -= OnSceneLoaded;
-        SceneManager.sceneUnloaded -= OnSceneUnloaded;
     }
 
     /// <summary>Starts loading the current location's scene.</summary>
@@ -87,12 +86,12 @@ public sealed partial class LevelController : Singleton<LevelController>
 
     public (int daysCount, int currentDay, string? icon) GetProgressionSettings()
     {
-        int days = _locationSettings ? _locationSettings!.DaysCount : 0;
+        int days = IsAlive(_locationSettings) ? _locationSettings.DaysCount : 0;
         string? icon = _nextEnvDataIndex >= 0 && _nextEnvDataIndex < _environmentIcons.Count ? _environmentIcons[_nextEnvDataIndex] : null;
         return (days, _currentDay, icon);
     }
 
-    public Transform? GetLevelSceneRoot() => _locationSettings ? _locationSettings!.transform : null;
+    public Transform? GetLevelSceneRoot() => IsAlive(_locationSettings) ? _locationSettings.transform : null;
 
     private void Load()
     {
@@ -119,7 +118,6 @@ public sealed partial class LevelController : Singleton<LevelController>
     private void Subscriptions()
     {
         SceneManager.sceneLoaded += OnSceneLoaded;
-        SceneManager.sceneUnloaded += OnSceneUnloaded;
     }
 
     /// <summary>Moves players of an older version that stood past a given day to the location that introduced the saw car; runs once.</summary>
@@ -150,8 +148,6 @@ public sealed partial class LevelController : Singleton<LevelController>
         }
         StartCoroutine(ActivateWhenEnvironmentLoaded(scene));
     }
-
-    private void OnSceneUnloaded(Scene scene) { }
 
     private IEnumerator ActivateWhenEnvironmentLoaded(Scene scene)
     {
@@ -189,20 +185,31 @@ public sealed partial class LevelController : Singleton<LevelController>
     {
         if (hardSetup)
         {
+            // Migrating onto the last location leaves the next index one past it; the location
+            // change then wraps it into the random choice.
             _nextLocationIndex = _currentLocationIndex + 1;
             Prefs.SetInt("_nextLocationIndex", _nextLocationIndex);
             return;
         }
         _currentDay = 0;
-        _currentLocationIndex = _nextLocationIndex;
+        _currentLocationIndex = _nextLocationIndex < allLocations.Count ? _nextLocationIndex : DrawLocation();
         if (!_locationLoop)
         {
             _nextLocationIndex = _currentLocationIndex + 1;
             if (_nextLocationIndex < allLocations.Count) return;
+        }
+        _nextLocationIndex = DrawLocation();
+    }
+
+    /// <summary>The locations have run out: the loop flag is set (and stored) once, and every pick from now on is random.</summary>
+    private int DrawLocation()
+    {
+        if (!_locationLoop)
+        {
             _locationLoop = true;
             Prefs.SetInt("_locationLoop", 1);
         }
-        _nextLocationIndex = GameRandom.Range(0, allLocations.Count);
+        return GameRandom.Range(0, allLocations.Count);
     }
 
     private void SetupEnvironmentsData(bool load)
@@ -213,22 +220,32 @@ public sealed partial class LevelController : Singleton<LevelController>
             LoadEnvDataContainerScene(_currentEnvDataIndex);
             return;
         }
-        _currentEnvDataIndex = _nextEnvDataIndex;
+        int count = _envDataContainerSceneNames.Count;
+        _currentEnvDataIndex = _nextEnvDataIndex < count ? _nextEnvDataIndex : DrawEnvironment();
         if (!_envDataLoop)
         {
             _nextEnvDataIndex = _currentEnvDataIndex + 1;
-            if (_nextEnvDataIndex < _envDataContainerSceneNames.Count)
+            if (_nextEnvDataIndex < count)
             {
                 LoadEnvDataContainerScene(_currentEnvDataIndex);
                 return;
             }
+        }
+        _nextEnvDataIndex = DrawEnvironment();
+        LoadEnvDataContainerScene(_currentEnvDataIndex);
+    }
+
+    /// <summary>The environments have run out: the loop flag is set (and stored) once, and every pick from now on is random.</summary>
+    private int DrawEnvironment()
+    {
+        if (!_envDataLoop)
+        {
             _envDataLoop = true;
             Prefs.SetInt("_envDataLoop", 1);
         }
         // Environments reseed from the clock so that the random loop differs between players.
         GameRandom.InitState(ClockMilliseconds());
-        _nextEnvDataIndex = GameRandom.Range(0, _envDataContainerSceneNames.Count);
-        LoadEnvDataContainerScene(_currentEnvDataIndex);
+        return GameRandom.Range(0, _envDataContainerSceneNames.Count);
     }
 
     // Milliseconds of the injected clock plus the time since start stand in for the device's

@@ -9,35 +9,39 @@ namespace Heapfield.Game;
 /// </summary>
 public static class LevelProgress
 {
+    private const int Lines = ProductLines.Count;
+
     private sealed class State
     {
         public Action<int>? onCollectedCountUpdate;
-        public Action<float>? onProgressUpdate, onMetalProgressUpdate, onFoodProgressUpdate, onWoodProgressUpdate;
-        public Action? onProgressComplete, onMetalProgressComplete, onFoodProgressComplete, onWoodProgressComplete;
+        public Action<float>? onProgressUpdate;
+        public Action? onProgressComplete;
+        // Per line, indexed by ProductType.
+        public readonly Action<float>?[] onLineProgressUpdate = new Action<float>?[Lines];
+        public readonly Action?[] onLineProgressComplete = new Action?[Lines];
 
         public int allJunkCount, collectedJunkCount;
         public float allJunkWeight, collectedJunkWeight;
-        public float metalWeight, collectedMetalWeight, foodWeight, collectedFoodWeight, woodWeight, collectedWoodWeight;
-        public float progress, metalProgress, foodProgress, woodProgress;
-        public bool complete, metalComplete, foodComplete, woodComplete;
-        public List<Bolt>? goldBolts, blueBolts, greenBolts;
+        public readonly float[] lineWeight = new float[Lines], collectedLineWeight = new float[Lines], lineProgress = new float[Lines];
+        public float progress;
+        public bool complete;
+        public readonly bool[] lineComplete = new bool[Lines];
+        public readonly List<Bolt>?[] bolts = new List<Bolt>?[Lines];
     }
-
-    private enum Kind { None, Metal, Food, Wood }
 
     private const float CheckPoint = 0.9f;
 
-    private static State S => EngineContext.Current.Service<State>();
+    private static State S => PerGame<State>.State;
 
     public static event Action<int>? onCollectedCountUpdate { add => S.onCollectedCountUpdate += value; remove => S.onCollectedCountUpdate -= value; }
     public static event Action<float>? onProgressUpdate { add => S.onProgressUpdate += value; remove => S.onProgressUpdate -= value; }
     public static event Action? onProgressComplete { add => S.onProgressComplete += value; remove => S.onProgressComplete -= value; }
-    public static event Action<float>? onMetalProgressUpdate { add => S.onMetalProgressUpdate += value; remove => S.onMetalProgressUpdate -= value; }
-    public static event Action<float>? onFoodProgressUpdate { add => S.onFoodProgressUpdate += value; remove => S.onFoodProgressUpdate -= value; }
-    public static event Action<float>? onWoodProgressUpdate { add => S.onWoodProgressUpdate += value; remove => S.onWoodProgressUpdate -= value; }
-    public static event Action? onMetalProgressComplete { add => S.onMetalProgressComplete += value; remove => S.onMetalProgressComplete -= value; }
-    public static event Action? onFoodProgressComplete { add => S.onFoodProgressComplete += value; remove => S.onFoodProgressComplete -= value; }
-    public static event Action? onWoodProgressComplete { add => S.onWoodProgressComplete += value; remove => S.onWoodProgressComplete -= value; }
+    public static event Action<float>? onMetalProgressUpdate { add => S.onLineProgressUpdate[(int)ProductType.Metal] += value; remove => S.onLineProgressUpdate[(int)ProductType.Metal] -= value; }
+    public static event Action<float>? onFoodProgressUpdate { add => S.onLineProgressUpdate[(int)ProductType.Food] += value; remove => S.onLineProgressUpdate[(int)ProductType.Food] -= value; }
+    public static event Action<float>? onWoodProgressUpdate { add => S.onLineProgressUpdate[(int)ProductType.Wood] += value; remove => S.onLineProgressUpdate[(int)ProductType.Wood] -= value; }
+    public static event Action? onMetalProgressComplete { add => S.onLineProgressComplete[(int)ProductType.Metal] += value; remove => S.onLineProgressComplete[(int)ProductType.Metal] -= value; }
+    public static event Action? onFoodProgressComplete { add => S.onLineProgressComplete[(int)ProductType.Food] += value; remove => S.onLineProgressComplete[(int)ProductType.Food] -= value; }
+    public static event Action? onWoodProgressComplete { add => S.onLineProgressComplete[(int)ProductType.Wood] += value; remove => S.onLineProgressComplete[(int)ProductType.Wood] -= value; }
 
     public static float Progress => CalcProgress();
 
@@ -49,40 +53,32 @@ public static class LevelProgress
 
     public static float CheckPointPercent => CheckPoint;
     public static bool IsComplete => S.progress > CheckPoint;
-    public static int GoldBoltCount => S.goldBolts?.Count ?? 0;
-    public static int BlueBoltCount => S.blueBolts?.Count ?? 0;
-    public static int GreenBoltCount => S.greenBolts?.Count ?? 0;
+    public static int GoldBoltCount => BoltCount(ProductType.Metal);
+    public static int BlueBoltCount => BoltCount(ProductType.Food);
+    public static int GreenBoltCount => BoltCount(ProductType.Wood);
     public static int AllJunkCount => S.allJunkCount;
     internal static int CollectedJunkCount => S.collectedJunkCount;
     internal static float AllJunkWeight => S.allJunkWeight;
     internal static float CollectedJunkWeight => S.collectedJunkWeight;
 
+    /// <summary>Bolts of a line's colour registered this day, taken ones included.</summary>
+    public static int BoltCount(ProductType line) => S.bolts[(int)line]?.Count ?? 0;
+
     // A day without junk would divide by zero; it reads as no progress rather than NaN.
     private static float Fraction(float part, float whole) => whole > 0f ? part / whole : 0f;
 
-    private static Kind KindOf(Type type) =>
-        type == typeof(MetalJunk) ? Kind.Metal
-        : type == typeof(FoodJunk) ? Kind.Food
-        : type == typeof(WoodJunkPart) ? Kind.Wood
-        : Kind.None;
+    // The day is weighed in what the vehicles deliver: metal, food and wood pieces (a whole wood
+    // item's weight is its pieces'); bolts and other goods weigh nothing for the day.
+    private static ProductType? WeighedLine(Type type) => ProductLines.Find(type) is { IsWeighed: true } e ? e.Line : null;
 
     /// <summary>Registers an item of the day (taken earlier or not): junk adds to the totals, bolts join their colour's list.</summary>
     public static void AddToJunkCounter(Collectable collectable)
     {
         var s = S;
-        var type = collectable.GetType();
-        if (type == typeof(GoldBolt)) (s.goldBolts ??= new()).Add((Bolt)collectable);
-        else if (type == typeof(BlueBolt)) (s.blueBolts ??= new()).Add((Bolt)collectable);
-        else if (type == typeof(GreenBolt)) (s.greenBolts ??= new()).Add((Bolt)collectable);
-        var kind = KindOf(type);
-        if (kind == Kind.None) return;
+        if (collectable is Bolt bolt && bolt.Line is { } boltLine) (s.bolts[(int)boltLine] ??= new()).Add(bolt);
+        if (WeighedLine(collectable.GetType()) is not { } line) return;
         float w = collectable.GetItemWeight();
-        switch (kind)
-        {
-            case Kind.Metal: s.metalWeight += w; break;
-            case Kind.Food: s.foodWeight += w; break;
-            case Kind.Wood: s.woodWeight += w; break;
-        }
+        s.lineWeight[(int)line] += w;
         s.allJunkWeight += w;
         s.allJunkCount++;
     }
@@ -90,33 +86,26 @@ public static class LevelProgress
     /// <summary>One item delivered; <paramref name="calculateProgress"/> false restores an earlier run's delivery silently.</summary>
     public static void OnCollected(Collectable collectable, bool calculateProgress)
     {
-        var kind = KindOf(collectable.GetType());
-        if (kind == Kind.None) return;
-        AddCollected(kind, collectable.GetItemWeight(), 1);
+        if (WeighedLine(collectable.GetType()) is not { } line) return;
+        AddCollected(line, collectable.GetItemWeight(), 1);
         if (!calculateProgress) return;
         CalcProgress();
-        CalcKindProgress(kind);
+        CalcLineProgress(line);
     }
 
-    /// <summary>A delivered batch of one junk class, then the overall and the kind's calculation.</summary>
+    /// <summary>A delivered batch of one junk class, then the overall and the line's calculation.</summary>
     public static void OnCollected(Type collectableType, float weight, int count)
     {
-        var kind = KindOf(collectableType);
-        if (kind == Kind.None) return;
-        AddCollected(kind, weight, count);
+        if (WeighedLine(collectableType) is not { } line) return;
+        AddCollected(line, weight, count);
         CalcProgress();
-        CalcKindProgress(kind);
+        CalcLineProgress(line);
     }
 
-    private static void AddCollected(Kind kind, float weight, int count)
+    private static void AddCollected(ProductType line, float weight, int count)
     {
         var s = S;
-        switch (kind)
-        {
-            case Kind.Metal: s.collectedMetalWeight += weight; break;
-            case Kind.Food: s.collectedFoodWeight += weight; break;
-            case Kind.Wood: s.collectedWoodWeight += weight; break;
-        }
+        s.collectedLineWeight[(int)line] += weight;
         s.collectedJunkWeight += weight;
         s.collectedJunkCount += count;
     }
@@ -136,27 +125,17 @@ public static class LevelProgress
         return s.progress;
     }
 
-    // Unlike the overall calculation, a kind notifies its update before testing its checkpoint.
-    private static void CalcKindProgress(Kind kind)
+    // Unlike the overall calculation, a line notifies its update before testing its checkpoint.
+    private static void CalcLineProgress(ProductType line)
     {
         var s = S;
-        switch (kind)
+        int i = (int)line;
+        s.lineProgress[i] = Fraction(s.collectedLineWeight[i], s.lineWeight[i]);
+        s.onLineProgressUpdate[i]?.Invoke(s.lineProgress[i]);
+        if (s.lineProgress[i] > CheckPoint && !s.lineComplete[i])
         {
-            case Kind.Metal:
-                s.metalProgress = Fraction(s.collectedMetalWeight, s.metalWeight);
-                s.onMetalProgressUpdate?.Invoke(s.metalProgress);
-                if (s.metalProgress > CheckPoint && !s.metalComplete) { s.metalComplete = true; s.onMetalProgressComplete?.Invoke(); }
-                break;
-            case Kind.Food:
-                s.foodProgress = Fraction(s.collectedFoodWeight, s.foodWeight);
-                s.onFoodProgressUpdate?.Invoke(s.foodProgress);
-                if (s.foodProgress > CheckPoint && !s.foodComplete) { s.foodComplete = true; s.onFoodProgressComplete?.Invoke(); }
-                break;
-            case Kind.Wood:
-                s.woodProgress = Fraction(s.collectedWoodWeight, s.woodWeight);
-                s.onWoodProgressUpdate?.Invoke(s.woodProgress);
-                if (s.woodProgress > CheckPoint && !s.woodComplete) { s.woodComplete = true; s.onWoodProgressComplete?.Invoke(); }
-                break;
+            s.lineComplete[i] = true;
+            s.onLineProgressComplete[i]?.Invoke();
         }
     }
 
@@ -168,10 +147,7 @@ public static class LevelProgress
     }
 
     private static List<Bolt>? ListFor(Type type) =>
-        type == typeof(GoldBolt) ? S.goldBolts
-        : type == typeof(BlueBolt) ? S.blueBolts
-        : type == typeof(GreenBolt) ? S.greenBolts
-        : null;
+        ProductLines.Find(type) is { Form: ProductLines.Form.Bolt } e ? S.bolts[(int)e.Line] : null;
 
     /// <summary>Bolts of that colour still lying active and untaken, in registration order; null for a non-bolt class or none registered.</summary>
     public static List<Bolt>? GetActiveBoltsByType(Type type) =>
@@ -186,12 +162,12 @@ public static class LevelProgress
     {
         var s = S;
         s.allJunkCount = s.collectedJunkCount = 0;
-        s.allJunkWeight = s.collectedJunkWeight = 0f;
-        s.metalWeight = s.collectedMetalWeight = s.foodWeight = s.collectedFoodWeight = s.woodWeight = s.collectedWoodWeight = 0f;
-        s.progress = s.metalProgress = s.foodProgress = s.woodProgress = 0f;
-        s.complete = s.metalComplete = s.foodComplete = s.woodComplete = false;
-        s.goldBolts?.Clear();
-        s.blueBolts?.Clear();
-        s.greenBolts?.Clear();
+        s.allJunkWeight = s.collectedJunkWeight = s.progress = 0f;
+        s.complete = false;
+        Array.Clear(s.lineWeight);
+        Array.Clear(s.collectedLineWeight);
+        Array.Clear(s.lineProgress);
+        Array.Clear(s.lineComplete);
+        foreach (var list in s.bolts) list?.Clear();
     }
 }

@@ -27,7 +27,7 @@ public sealed class LocationSettings : Behaviour
     {
         _groundController?.Init(environmentData);
         EnvironmentLook.Apply(environmentData);
-        if (_plainGround) _plainGround!.Apply(environmentData, index);
+        if (IsAlive(_plainGround)) _plainGround.Apply(environmentData, index);
         if (environmentData is not null)
         {
             Player.Instance.EnableParticle(environmentData.groundParticleType);

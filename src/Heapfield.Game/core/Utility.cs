@@ -26,7 +26,7 @@ public static class Utility
     public static Routine Scale(Transform transform, Vector3 targetScale, float duration, Action? callback = null) =>
         Run(Linear(transform, () => transform.localScale, v => transform.localScale = v, targetScale, duration, callback));
 
-    /// <summary>Linear change of a world text's (or any coloured thing's) alpha.</summary>
+    /// <summary>Linear change of a world text's alpha (or any other colour target's); the rest of the colour stays.</summary>
     public static Routine Fade(IColorTarget textMesh, float alpha, float duration, Action? callback = null) =>
         Run(Linear(textMesh as EngineObject, () => new Vector3(textMesh.color.a, 0, 0),
             v => { var c = textMesh.color; c.a = v.X; textMesh.color = c; }, new Vector3(alpha, 0, 0), duration, callback));

@@ -35,7 +35,7 @@ public sealed class GameCamera : Singleton<GameCamera>
 
     public Camera? MainCamera => _camera;
     public Transform? Following => _follow;
-    public Transform? CameraTransform => _camera ? _camera!.transform : null;
+    public Transform? CameraTransform => IsAlive(_camera) ? _camera.transform : null;
 
     /// <summary>Name of the view last asked for (tests and the debug overlay read it).</summary>
     internal string View { get; private set; } = "Parking";
@@ -120,8 +120,8 @@ public sealed class GameCamera : Singleton<GameCamera>
     {
         View = "Border";
         _disableFollowing = true;
-        var position = startPoint ? startPoint!.position : transform.position;
-        var rotation = startPoint ? startPoint!.rotation : transform.rotation;
+        var position = IsAlive(startPoint) ? startPoint.position : transform.position;
+        var rotation = IsAlive(startPoint) ? startPoint.rotation : transform.rotation;
         transform.TweenMove(position, ViewChangeDuration).SetTarget(transform).OnComplete(callback);
         transform.TweenRotate(rotation, ViewChangeDuration).SetTarget(transform);
         ToView(_borderOffsetPos, _borderOffsetRot, 0f);
@@ -144,9 +144,9 @@ public sealed class GameCamera : Singleton<GameCamera>
             });
     }
 
-    public float GetLocalEularYAngle => _camera ? MathUtil.ToEuler(_camera!.transform.localRotation).Y : 0f;
+    public float GetLocalEularYAngle => IsAlive(_camera) ? MathUtil.ToEuler(_camera.transform.localRotation).Y : 0f;
 
-    public Vector3 WorldToViewportPoint(Vector3 worldPos) => _camera ? _camera!.WorldToViewportPoint(worldPos) : Vector3.Zero;
+    public Vector3 WorldToViewportPoint(Vector3 worldPos) => IsAlive(_camera) ? _camera.WorldToViewportPoint(worldPos) : Vector3.Zero;
 
     private void ToView(Vector3 position, Vector3 euler, float delay)
     {
@@ -159,7 +159,7 @@ public sealed class GameCamera : Singleton<GameCamera>
 
     private void KillCameraTweens()
     {
-        if (_camera) Tweens.Kill(_camera!.transform);
+        if (IsAlive(_camera)) Tweens.Kill(_camera.transform);
     }
 
     private static void FogTo(float end, float duration) =>

@@ -8,13 +8,6 @@ namespace Heapfield.Game;
 /// </summary>
 public static class FinalProductCounter
 {
-    public enum ProductType
-    {
-        Metal = 0,
-        Food = 1,
-        Wood = 2,
-    }
-
     private const string Suffix = "FinalProductCounter";
 
     private sealed class Counts
@@ -22,7 +15,7 @@ public static class FinalProductCounter
         public readonly int[] Values = new int[3];
     }
 
-    private static int[] C => EngineContext.Current.Service<Counts>().Values;
+    private static int[] C => PerGame<Counts>.State.Values;
 
     private static string Key(ProductType type) => type + Suffix;
 

@@ -4,38 +4,29 @@ namespace Heapfield.Game;
 /// <summary>Junk delivered to each line, mirrored in the store.</summary>
 public static class ShredderJunkCounter
 {
-    public enum ProductType
-    {
-        Metal = 0,
-        Food = 1,
-        Wood = 2,
-    }
-
     private const string Suffix = "ShredderJunkCounter";
 
-    /// <summary>Adds <paramref name="value"/> (may be negative) to the count of the junk class's line and stores it.</summary>
+    /// <summary>Adds <paramref name="value"/> (may be negative) to the count of the junk class's line and stores it; other classes change nothing.</summary>
     public static void UpdateCounter(Type type, int value)
     {
-        if (TypeOf(type) is not { } t) return;
-        Prefs.SetInt(t + Suffix, Prefs.GetInt(t + Suffix) + value);
+        if (JunkLine(type) is not { } line) return;
+        Prefs.SetInt(line + Suffix, Prefs.GetInt(line + Suffix) + value);
     }
 
     /// <summary>The stored counts of all three lines, summed.</summary>
     public static int GetAllValues()
     {
         int sum = 0;
-        foreach (var type in Enum.GetValues<ProductType>()) sum += Prefs.GetInt(type + Suffix);
+        foreach (var line in Enum.GetValues<ProductType>()) sum += Prefs.GetInt(line + Suffix);
         return sum;
     }
 
-    private static ProductType? TypeOf(Type type) =>
-        type == typeof(MetalJunk) ? ProductType.Metal
-        : type == typeof(FoodJunk) ? ProductType.Food
-        : type == typeof(WoodJunkPart) || type == typeof(WoodJunk) ? ProductType.Wood
-        : null;
+    // Pieces are counted as they are delivered and the wood line reads its count back under the
+    // whole item's class, so both wood classes share the wood count; bolts are no junk.
+    private static ProductType? JunkLine(Type type) => ProductLines.Find(type) is { IsJunk: true } e ? e.Line : null;
 
     public static void ResetAll()
     {
-        foreach (var type in Enum.GetValues<ProductType>()) Prefs.SetInt(type + Suffix, 0);
+        foreach (var line in Enum.GetValues<ProductType>()) Prefs.SetInt(line + Suffix, 0);
     }
 }

@@ -32,7 +32,7 @@ public sealed class EndDayPanel : UIPanel
     public void Show(int weight, Action action)
     {
         moneyToReward = weight * GameManager.Instance.DefaultProfitCoefficient;
-        if (txtMoney) txtMoney!.text = moneyToReward.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(txtMoney)) txtMoney.text = moneyToReward.ToString(CultureInfo.InvariantCulture);
         rewardCallback = action;
         RV_clicked = false;
         Show(false);
@@ -74,7 +74,7 @@ public sealed class EndDayPanel : UIPanel
 
     private void SetButtons(bool enabled)
     {
-        if (btnTake) btnTake!.interactable = enabled;
-        if (btnLose) btnLose!.interactable = enabled;
+        if (IsAlive(btnTake)) btnTake.interactable = enabled;
+        if (IsAlive(btnLose)) btnLose.interactable = enabled;
     }
 }

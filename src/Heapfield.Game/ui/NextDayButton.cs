@@ -26,26 +26,24 @@ public sealed class NextDayButton : Behaviour
         Utility.SetListener(_eventTrigger!, () => GameManager.Instance.OnNextButton(), EventTriggerType.PointerUp);
     }
 
-    // The early-press diagnostic needs the day's progress value, which the day progress does not report yet.
     public void Show() => UiQueueManager.AddUiToQueue(_priority, OnTurn, Hide);
 
     public void Hide()
     {
         IsShown = false;
-        if (_eventTrigger) _eventTrigger!.enabled = false;
+        if (IsAlive(_eventTrigger)) _eventTrigger.enabled = false;
         Park();
     }
 
     private void OnTurn()
     {
         IsShown = true;
-        if (_eventTrigger) _eventTrigger!.enabled = true;
+        if (IsAlive(_eventTrigger)) _eventTrigger.enabled = true;
         if (!_rectTransform) return;
         Tweens.Kill(_rectTransform!);
         _rectTransform!.TweenAnchorPosX(0f, SlideDuration).SetTarget(_rectTransform);
     }
 
-    // Missed bolts are collected here once the day progress keeps the day's bolts.
     private void OnPressed() => Hide();
 
     private void Park()

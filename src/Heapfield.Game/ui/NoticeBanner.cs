@@ -12,7 +12,7 @@ public sealed class NoticeBanner : Behaviour
     public CanvasGroup? canvasGroup;
     public Text? text;
 
-    internal string Message => text ? text!.text : "";
+    internal string Message => IsAlive(text) ? text.text : "";
 
     public void Show(string message)
     {

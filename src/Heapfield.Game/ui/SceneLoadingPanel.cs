@@ -28,10 +28,10 @@ public sealed class SceneLoadingPanel : UIPanel
 
     internal bool FirstLoad { get; private set; }
 
-    private float Width => progressBar ? progressBar!.rectTransform.rect.width : 0f;
+    private float Width => IsAlive(progressBar) ? progressBar.rectTransform.rect.width : 0f;
 
     /// <summary>Current fill in 0..1, as the bar shows it.</summary>
-    internal float BarValue => barFill && Width > 0 ? 1f + barFill!.rectTransform.offsetMax.X / Width : 0f;
+    internal float BarValue => IsAlive(barFill) && Width > 0 ? 1f + barFill.rectTransform.offsetMax.X / Width : 0f;
 
     /// <summary>Location load: follows the operation (may be none) and waits for the environment too.</summary>
     public void Init(AsyncOperation? asyncOperation, bool firstLoad)

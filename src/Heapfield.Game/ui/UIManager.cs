@@ -12,21 +12,8 @@ public sealed partial class UIManager : Behaviour
     public const float FadeDuration = 0.3f;
     public const float ParkingViewDelay = 0.5f;
 
-    private sealed class Published
-    {
-        public UIManager? Instance;
-    }
-
     /// <summary>The live instance, published when it is created (one per running game).</summary>
-    public static UIManager? Instance
-    {
-        get
-        {
-            var i = EngineContext.Current.Service<Published>().Instance;
-            return IsAlive(i) ? i : null;
-        }
-        private set => EngineContext.Current.Service<Published>().Instance = value;
-    }
+    public static UIManager? Instance => Published<UIManager>.Instance;
 
     public UIPanel? startPanel;
     public UIPanel? gameplayPanel;
@@ -48,16 +35,16 @@ public sealed partial class UIManager : Behaviour
 
     /// <summary>Name of the panel shown last; "" when all are hidden.</summary>
     internal string ShownPanel { get; private set; } = "";
-    internal float FadeAlpha => _fade ? _fade!.color.a : 0f;
+    internal float FadeAlpha => IsAlive(_fade) ? _fade.color.a : 0f;
 
     protected override void Awake()
     {
-        Instance = this;
+        Published<UIManager>.Publish(this);
         foreach (var panel in new[] { startPanel, gameplayPanel, upgradePanel, gameOverPanel, sceneLoadingPanel, dayCompletePanel, endDayPanel, rvWagonPanel })
             if (panel) allPanels.Add(panel!);
         foreach (var panel in allPanels) panel.Init();
         // A save that could not be read was moved aside and the game starts fresh; the player must know why.
-        if (Prefs.StartupProblem is { } problem && noticeBanner) noticeBanner!.Show(problem);
+        if (Prefs.StartupProblem is { } problem && IsAlive(noticeBanner)) noticeBanner.Show(problem);
     }
 
     public void ShowStartPanel()
@@ -100,17 +87,17 @@ public sealed partial class UIManager : Behaviour
         // The panel shows over the day: every other panel goes, the end-of-day panel opens itself.
         foreach (var panel in allPanels)
             if (panel != endDayPanel) panel.Hide(false, false);
-        endDayPanel.Show(NotCollectedJunkWeight(), action);
+        endDayPanel.Show(LevelProgress.GetNotCollectedJunkWeight(), action);
     }
 
     public void InitSceneLoadingPanel(AsyncOperation? asyncOperation, bool firstLoad)
     {
-        if (sceneLoadingPanel) sceneLoadingPanel!.Init(asyncOperation, firstLoad);
+        if (IsAlive(sceneLoadingPanel)) sceneLoadingPanel.Init(asyncOperation, firstLoad);
     }
 
     public void InitSceneLoadingPanel(Action? callback)
     {
-        if (sceneLoadingPanel) sceneLoadingPanel!.Init(callback);
+        if (IsAlive(sceneLoadingPanel)) sceneLoadingPanel.Init(callback);
         else callback?.Invoke();
     }
 
@@ -168,7 +155,4 @@ public sealed partial class UIManager : Behaviour
             group!.TweenFade(alpha, FadeDuration);
         }
     }
-
-    // The day's progress does not weigh the junk left on the ground yet; until it does there is nothing to claim.
-    private static int NotCollectedJunkWeight() => LevelProgress.GetNotCollectedJunkWeight();
 }

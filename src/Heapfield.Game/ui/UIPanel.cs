@@ -45,6 +45,6 @@ public class UIPanel : Behaviour
 
     public virtual void Init()
     {
-        if (canvasGroup) canvasGroup!.alpha = 0f;
+        if (IsAlive(canvasGroup)) canvasGroup.alpha = 0f;
     }
 }

@@ -21,7 +21,7 @@ public static class UiQueueManager
         public Action? CompleteWork;
     }
 
-    private static State S => EngineContext.Current.Service<State>();
+    private static State S => PerGame<State>.State;
 
     internal static bool IsOff => S.Off;
     internal static bool InProcess => S.InProcess;

@@ -24,6 +24,12 @@ public abstract class Collectable : Behaviour
     /// <summary>Preference key of the taken state.</summary>
     public string IdentifierKey { get; set; } = "";
 
+    /// <summary>The processing line this item belongs to (bolts: the line whose vehicle picks them up); null for items of no line.</summary>
+    public ProductType? Line => ProductLines.Of(GetType());
+
+    /// <summary>The item the junk sorter lists for this one: itself, or for a wood piece its whole item.</summary>
+    public virtual Collectable ListedItem => this;
+
     public string? Icon => collectableData.Icon;
     public int Identifier => collectableData.Identifier;
     public bool Collected => _collected;
@@ -53,11 +59,11 @@ public abstract class Collectable : Behaviour
         {
             LevelProgress.OnCollected(this, false);
             if (this is not Goods) CollectableManager.AddIdentifier(IdentifierKey);
-            if (this is WoodJunkPart part && part.MainCollectable) part.MainCollectable!.ActivatePartOnLoad();
+            if (this is WoodJunkPart part && IsAlive(part.MainCollectable)) part.MainCollectable.ActivatePartOnLoad();
             Destroy(gameObject);
             return;
         }
-        JunkSorter.AddJunk(this is WoodJunkPart p && p.MainCollectable ? p.MainCollectable! : this);
+        JunkSorter.AddJunk(ListedItem);
     }
 
     /// <summary>A collector's request: false when the item is passive, already taken, or refused.</summary>

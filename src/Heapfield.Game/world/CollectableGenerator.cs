@@ -14,7 +14,7 @@ public static class CollectableGenerator
         public Action? onGroundInit;
     }
 
-    private static State S => EngineContext.Current.Service<State>();
+    private static State S => PerGame<State>.State;
 
     /// <summary>Raised when a play area has been handed over; subscribers place their items.</summary>
     public static event Action? OnGroundInit { add => S.onGroundInit += value; remove => S.onGroundInit -= value; }

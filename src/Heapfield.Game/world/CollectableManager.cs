@@ -13,7 +13,7 @@ public static class CollectableManager
         public List<string>? identifiersForReset;
     }
 
-    private static State S => EngineContext.Current.Service<State>();
+    private static State S => PerGame<State>.State;
 
     internal static IReadOnlyList<string> IdentifiersForReset => S.identifiersForReset ?? (IReadOnlyList<string>)Array.Empty<string>();
 
@@ -21,7 +21,8 @@ public static class CollectableManager
     public static void Collect(List<Collectable>? collectables)
     {
         if (collectables is null || collectables.Count == 0) return;
-        ShredderJunkCounter.UpdateCounter(GetType(collectables), CalculateWeight(collectables));
+        // A batch is always of one kind: the first item tells which.
+        ShredderJunkCounter.UpdateCounter(collectables[0].GetType(), CalculateWeight(collectables));
         UpdateTaskManager(collectables);
         foreach (var item in collectables) Save(item);
     }
@@ -50,9 +51,6 @@ public static class CollectableManager
         return (int)sum;
     }
 
-    // A batch is always of one kind: the first item tells which.
-    private static Type GetType(List<Collectable> collectables) => collectables[0].GetType();
-
     private static void UpdateTaskManager(List<Collectable> collectables)
     {
         foreach (var (junkId, count) in JunkSorter.SortById(collectables))
@@ -63,7 +61,6 @@ public static class CollectableManager
     {
         if (collectable is not Goods) AddIdentifier(collectable.IdentifierKey);
         Prefs.SetInt(collectable.IdentifierKey, 1);
-        var registered = collectable is WoodJunkPart part && part.MainCollectable is { } whole ? whole : collectable;
-        JunkSorter.RemoveJunk(registered);
+        JunkSorter.RemoveJunk(collectable.ListedItem);
     }
 }

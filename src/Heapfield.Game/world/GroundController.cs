@@ -28,8 +28,8 @@ public sealed class GroundController : Behaviour
     /// <summary>Raised once per piece the camera sweep creates.</summary>
     public static event Action? OnBorderCreated
     {
-        add => EngineContext.Current.Service<Events>().borderCreated += value;
-        remove => EngineContext.Current.Service<Events>().borderCreated -= value;
+        add => PerGame<Events>.State.borderCreated += value;
+        remove => PerGame<Events>.State.borderCreated -= value;
     }
 
     private sealed class Events
@@ -124,7 +124,7 @@ public sealed class GroundController : Behaviour
                 Create(item);
                 if (item.ItemChildTransform is { } child) BorderAnimations.Pop(child);
                 _generatable.RemoveAt(i);
-                EngineContext.Current.Service<Events>().borderCreated?.Invoke();
+                PerGame<Events>.State.borderCreated?.Invoke();
                 continue;
             }
             i++;

@@ -17,7 +17,7 @@ public sealed class JunkFeedback
     /// <summary>Raised for every junk flight with the minimum interval between taps in seconds.</summary>
     public event Action<float>? OnLightHaptic;
 
-    public static JunkFeedback Current => EngineContext.Current.Service<JunkFeedback>();
+    public static JunkFeedback Current => PerGame<JunkFeedback>.State;
 
     internal static void CollectJunkStep() => Current.OnCollectJunkStep?.Invoke();
 

@@ -10,65 +10,65 @@ namespace Heapfield.Game;
 /// </summary>
 public static class JunkSorter
 {
+    private const int Lines = ProductLines.Count;
+
     private sealed class State
     {
-        public List<Collectable>? metal, food, wood;
+        // Per line, indexed by ProductType.
+        public readonly List<Collectable>?[] lists = new List<Collectable>?[Lines];
+        public readonly List<Collectable>?[] bolts = new List<Collectable>?[Lines];
+        public readonly Dictionary<int, List<Collectable>>?[] maps = new Dictionary<int, List<Collectable>>?[Lines];
+        public readonly int[] removeCounters = new int[Lines];
         // Membership of the wood line: every piece of a wood item registers the whole item.
         public readonly HashSet<Collectable> woodMembers = new(ReferenceEqualityComparer.Instance);
-        public List<Collectable>? goldBolts, blueBolts, greenBolts, vehicleParts, diamonds;
-        public Dictionary<int, List<Collectable>>? metalMap, foodMap, woodMap;
+        public List<Collectable>? vehicleParts, diamonds;
         public SortedDictionary<int, Collectable>? activatedJunkTypes;
         public bool rewardRun;
-        public int metalJunkRemoveCounter, foodJunkRemoveCounter, woodJunkRemoveCounter;
     }
 
-    private static State S => EngineContext.Current.Service<State>();
+    private static State S => PerGame<State>.State;
 
-    public static int GoldBoltCount => S.goldBolts?.Count ?? 0;
-    public static int BlueBoltCount => S.blueBolts?.Count ?? 0;
-    public static int GreenBoltCount => S.greenBolts?.Count ?? 0;
+    public static int GoldBoltCount => BoltCount(ProductType.Metal);
+    public static int BlueBoltCount => BoltCount(ProductType.Food);
+    public static int GreenBoltCount => BoltCount(ProductType.Wood);
     public static int VehiclePartCount => S.vehicleParts?.Count ?? 0;
     public static int DiamondCount => S.diamonds?.Count ?? 0;
 
     /// <summary>True while a reward keeps every junk item available.</summary>
     public static bool RewardRun => S.rewardRun;
 
-    internal static int MetalJunkRemoveCounter => S.metalJunkRemoveCounter;
-    internal static int FoodJunkRemoveCounter => S.foodJunkRemoveCounter;
-    internal static int WoodJunkRemoveCounter => S.woodJunkRemoveCounter;
-    internal static IReadOnlyList<Collectable> MetalJunkList => S.metal ?? (IReadOnlyList<Collectable>)Array.Empty<Collectable>();
-    internal static IReadOnlyList<Collectable> FoodJunkList => S.food ?? (IReadOnlyList<Collectable>)Array.Empty<Collectable>();
-    internal static IReadOnlyList<Collectable> WoodJunkList => S.wood ?? (IReadOnlyList<Collectable>)Array.Empty<Collectable>();
+    /// <summary>Bolts of a line's colour registered this day, taken ones included.</summary>
+    public static int BoltCount(ProductType line) => S.bolts[(int)line]?.Count ?? 0;
 
-    /// <summary>Registers an item by its exact class; other classes are ignored.</summary>
+    internal static int RemoveCounter(ProductType line) => S.removeCounters[(int)line];
+    internal static IReadOnlyList<Collectable> JunkList(ProductType line) => S.lists[(int)line] ?? (IReadOnlyList<Collectable>)Array.Empty<Collectable>();
+    internal static int MetalJunkRemoveCounter => RemoveCounter(ProductType.Metal);
+    internal static int FoodJunkRemoveCounter => RemoveCounter(ProductType.Food);
+    internal static int WoodJunkRemoveCounter => RemoveCounter(ProductType.Wood);
+    internal static IReadOnlyList<Collectable> MetalJunkList => JunkList(ProductType.Metal);
+    internal static IReadOnlyList<Collectable> FoodJunkList => JunkList(ProductType.Food);
+    internal static IReadOnlyList<Collectable> WoodJunkList => JunkList(ProductType.Wood);
+
+    /// <summary>Registers an item on its line (bolts also on their colour's count); vehicle parts and diamonds are counted; others are ignored.</summary>
     public static void AddJunk(Collectable item)
     {
         var s = S;
-        var type = item.GetType();
-        if (type == typeof(MetalJunk)) AddMetalJunk(item);
-        else if (type == typeof(GoldBolt)) { AddMetalJunk(item); (s.goldBolts ??= new()).Add(item); }
-        else if (type == typeof(FoodJunk)) AddFoodJunk(item);
-        else if (type == typeof(BlueBolt)) { AddFoodJunk(item); (s.blueBolts ??= new()).Add(item); }
-        else if (type == typeof(WoodJunk)) AddWoodJunk(item);
-        else if (type == typeof(GreenBolt)) { AddWoodJunk(item); (s.greenBolts ??= new()).Add(item); }
-        else if (type == typeof(VehiclePart)) (s.vehicleParts ??= new()).Add(item);
-        else if (type == typeof(Diamond)) (s.diamonds ??= new()).Add(item);
+        if (ProductLines.Find(item.GetType()) is { } entry)
+        {
+            if (!entry.IsListed) return;
+            AddToLine(entry.Line, item);
+            if (entry.Form == ProductLines.Form.Bolt) (s.bolts[(int)entry.Line] ??= new()).Add(item);
+        }
+        else if (item.GetType() == typeof(VehiclePart)) (s.vehicleParts ??= new()).Add(item);
+        else if (item.GetType() == typeof(Diamond)) (s.diamonds ??= new()).Add(item);
     }
 
-    private static void AddMetalJunk(Collectable item) => Append(S.metal ??= new(), item);
-
-    private static void AddFoodJunk(Collectable item) => Append(S.food ??= new(), item);
-
-    private static void AddWoodJunk(Collectable item)
+    private static void AddToLine(ProductType line, Collectable item)
     {
-        // Every piece of a wood item registers its whole item; keep one entry.
         var s = S;
-        var list = s.wood ??= new();
-        if (s.woodMembers.Add(item)) Append(list, item);
-    }
-
-    private static void Append(List<Collectable> list, Collectable item)
-    {
+        var list = s.lists[(int)line] ??= new();
+        // Every piece of a wood item registers its whole item; keep one entry.
+        if (line == ProductType.Wood && !s.woodMembers.Add(item)) return;
         item.JunkSorterIndex = list.Count;
         list.Add(item);
     }
@@ -77,9 +77,8 @@ public static class JunkSorter
     public static void Sort()
     {
         var s = S;
-        if (s.metal is not null) s.metalMap = SortByWeight(s.metal);
-        if (s.food is not null) s.foodMap = SortByWeight(s.food);
-        if (s.wood is not null) s.woodMap = SortByWeight(s.wood);
+        for (int line = 0; line < Lines; line++)
+            if (s.lists[line] is { } list) s.maps[line] = SortByWeight(list);
     }
 
     // Dictionary keeps insertion order while nothing is removed between adds, and groups
@@ -104,13 +103,8 @@ public static class JunkSorter
     public static void OnUpgrade(float maxWeight, DriverType type)
     {
         var s = S;
-        var map = type switch
-        {
-            DriverType.Crane => s.metalMap,
-            DriverType.Blender => s.foodMap,
-            DriverType.Saw => s.woodMap,
-            _ => null,
-        };
+        if (ProductLines.Of(type) is not { } line) return;
+        var map = s.maps[(int)line];
         if (map is null || map.Count == 0) return;
 
         var activated = new List<Collectable>();
@@ -151,24 +145,19 @@ public static class JunkSorter
         return list;
     }
 
-    /// <summary>Unregisters an item by its exact class.</summary>
+    /// <summary>Unregisters an item from its line (wood only when listed), or a diamond; other classes are ignored.</summary>
     public static void RemoveJunk(Collectable junk)
     {
         var s = S;
-        var type = junk.GetType();
-        if (type == typeof(MetalJunk) || type == typeof(GoldBolt))
+        if (ProductLines.Find(junk.GetType()) is { IsListed: true } entry)
         {
-            if (s.metal is not null) RemoveFromLine(s.metal, junk, ref s.metalJunkRemoveCounter);
+            int line = (int)entry.Line;
+            if (s.lists[line] is not { } list) return;
+            // Metal and food trust the caller; wood items may be asked for once per piece.
+            if (entry.Line == ProductType.Wood && !s.woodMembers.Remove(junk)) return;
+            RemoveFromLine(list, junk, ref s.removeCounters[line]);
         }
-        else if (type == typeof(FoodJunk) || type == typeof(BlueBolt))
-        {
-            if (s.food is not null) RemoveFromLine(s.food, junk, ref s.foodJunkRemoveCounter);
-        }
-        else if (type == typeof(WoodJunk) || type == typeof(GreenBolt))
-        {
-            if (s.wood is not null && s.woodMembers.Remove(junk)) RemoveFromLine(s.wood, junk, ref s.woodJunkRemoveCounter);
-        }
-        else if (type == typeof(Diamond))
+        else if (junk.GetType() == typeof(Diamond))
         {
             s.diamonds?.Remove(junk);
         }
@@ -208,7 +197,7 @@ public static class JunkSorter
     {
         var s = S;
         var list = new List<Collectable>();
-        foreach (var map in new[] { s.metalMap, s.foodMap, s.woodMap })
+        foreach (var map in s.maps)
             if (map is not null) foreach (var group in map.Values) list.AddRange(group);
         return list;
     }
@@ -231,14 +220,13 @@ public static class JunkSorter
     public static void Reset()
     {
         var s = S;
-        s.metal?.Clear();
-        s.food?.Clear();
-        s.wood?.Clear();
+        for (int line = 0; line < Lines; line++)
+        {
+            s.lists[line]?.Clear();
+            s.bolts[line]?.Clear();
+            s.removeCounters[line] = 0;
+        }
         s.woodMembers.Clear();
-        s.goldBolts?.Clear();
-        s.blueBolts?.Clear();
-        s.greenBolts?.Clear();
         s.vehicleParts?.Clear();
-        s.metalJunkRemoveCounter = s.foodJunkRemoveCounter = s.woodJunkRemoveCounter = 0;
     }
 }

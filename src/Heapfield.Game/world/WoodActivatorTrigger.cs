@@ -5,6 +5,6 @@ public class WoodActivatorTrigger : ActivatorTrigger
 {
     protected override void OnItemTriggered(Collectable collectable)
     {
-        if (collectable.Active && (collectable is WoodJunkPart || collectable is WoodJunk)) collectable.OnActivatorTrigger();
+        if (collectable.Active && collectable.Line == ProductType.Wood) collectable.OnActivatorTrigger();
     }
 }

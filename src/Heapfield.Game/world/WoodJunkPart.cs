@@ -23,6 +23,8 @@ public class WoodJunkPart : Collectable
     private Rigidbody? _rigidbody;
 
     public WoodJunk? MainCollectable => _mainCollectable;
+
+    public override Collectable ListedItem => _mainCollectable ? _mainCollectable! : this;
     internal Rigidbody? Body => _rigidbody;
 
     // Keys come later from Init, when the whole item hands its record down.
@@ -45,7 +47,7 @@ public class WoodJunkPart : Collectable
 
     public override void OnActivatorTrigger()
     {
-        if (_mainCollectable) _mainCollectable!.OnActivatorTrigger();
+        if (IsAlive(_mainCollectable)) _mainCollectable.OnActivatorTrigger();
     }
 
     protected override void CollectProcess(ICollector? collector, Action<Collectable>? callback)
@@ -57,7 +59,7 @@ public class WoodJunkPart : Collectable
         {
             if (!this) return;
             callback?.Invoke(this);
-            if (_mainCollectable) _mainCollectable!.OnPartCollect(this);
+            if (IsAlive(_mainCollectable)) _mainCollectable.OnPartCollect(this);
             Destroy(gameObject);
         });
     }

@@ -70,7 +70,7 @@ public class GameManagerTests
         game.RunUntilDayReady();
         bool inputsWhenRaised = false;
         game.Current(() => game.Game.onNextLevel += () => inputsWhenRaised = InputControl.Instance.InputsEnabled);
-        game.Current(() => { FinalProductCounter.UpdateCounter(FinalProductCounter.ProductType.Food, 6); return 0; });
+        game.Current(() => { FinalProductCounter.UpdateCounter(ProductType.Food, 6); return 0; });
 
         game.PressNextDayButton();
 

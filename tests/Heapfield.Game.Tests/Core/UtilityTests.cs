@@ -82,6 +82,22 @@ public class UtilityTests
     }
 
     [Fact]
+    public void Fade_changes_a_world_texts_alpha_linearly_and_keeps_its_colour()
+    {
+        using var rig = new Rig();
+        var label = new GameObject("Price").AddComponent<WorldText>();
+        label.color = new Color(1f, 0.5f, 0.25f, 1f);
+        int start = rig.InFrame(() => Utility.Fade(label, 0f, 0.5f, rig.Mark));
+        rig.Host.RunFrames(14);
+        Assert.Equal(0.5f, label.color.a, 4);
+        rig.Host.RunFrames(15);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f, 0f), label.color);
+        Assert.Empty(rig.Calls);
+        rig.Host.RunFrame();
+        Assert.Equal([start + 30], rig.Calls);
+    }
+
+    [Fact]
     public void Frame_waits_count_frames_after_the_request()
     {
         using var rig = new Rig();

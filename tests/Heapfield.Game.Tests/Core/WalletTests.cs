@@ -74,4 +74,19 @@ public class WalletTests
         w.Dollar.Spend(40);
         Assert.Equal((0, 40), (w.Dollar.Value, w.Dollar.ValueAllOverTime));
     }
+
+    [Fact]
+    public void Each_bolt_currency_names_its_bolt_kind_and_finds_the_days_bolts_of_that_colour()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        var g = game.Game;
+        Assert.Equal([null, typeof(GoldBolt), typeof(BlueBolt), typeof(GreenBolt)],
+            new Currency[] { g.Dollar, g.GoldMoney, g.BlueMoney, g.GreenMoney }.Select(c => c.GetBoltType));
+
+        var gold = game.Current(() => LevelProgress.GetBoltsByType(g.GoldMoney.GetBoltType!));
+        Assert.NotNull(gold);
+        Assert.Equal(game.Current(() => LevelProgress.GoldBoltCount), gold!.Count);
+        Assert.All(gold, b => Assert.IsType<GoldBolt>(b));
+    }
 }

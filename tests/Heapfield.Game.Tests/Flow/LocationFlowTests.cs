@@ -82,6 +82,7 @@ public class LocationFlowTests
         {
             // Jump to the location's last day by ending days until the location changes.
             int location = game.Stored("_currentLocationIndex", 0);
+            int nextLocation = game.Stored("_nextLocationIndex", 1), nextEnv = game.Stored("_nextEnvDataIndex", 1);
             do
             {
                 game.RunUntilDayReady(4000);
@@ -93,9 +94,11 @@ public class LocationFlowTests
             bool locLoop = game.Stored("_locationLoop", 0) == 1, envLoop = game.Stored("_envDataLoop", 0) == 1;
             Assert.Equal(change >= 2, locLoop);
             Assert.Equal(change >= 3, envLoop);
+            // Each change plays what was next: in order on the first pass, then as drawn.
+            Assert.Equal(nextLocation, game.Stored("_currentLocationIndex"));
+            Assert.Equal(nextEnv, game.Stored("_currentEnvDataIndex"));
             if (change <= 2) Assert.Equal(change, game.Stored("_currentLocationIndex"));
-            Assert.Equal(change <= 3 ? change : game.Stored("_currentEnvDataIndex"), game.Stored("_currentEnvDataIndex"));
-            if (change == 3) Assert.Equal(3, game.Stored("_currentEnvDataIndex"));
+            if (change <= 3) Assert.Equal(change, game.Stored("_currentEnvDataIndex"));
             if (locLoop) seenNext.Add(game.Stored("_nextLocationIndex"));
             if (envLoop) seenEnvNext.Add(game.Stored("_nextEnvDataIndex"));
             Assert.InRange(game.Stored("_nextLocationIndex"), 0, 2);
@@ -134,7 +137,9 @@ public class LocationFlowTests
         {
             game.RunUntilDayReady();
             Assert.True(game.IsLoaded("Quarry"));
-            Assert.Equal((2, 0, 0), (game.Stored("_currentLocationIndex"), game.Stored("_currentDay"), game.Stored("_locationLoop")));
+            // Quarry is the last location: the next index stands past it until the location changes.
+            Assert.Equal((2, 0, 0, 3), (game.Stored("_currentLocationIndex"), game.Stored("_currentDay"), game.Stored("_locationLoop"), game.Stored("_nextLocationIndex")));
+            Assert.DoesNotContain(game.Ctx.Log.Lines, l => l.level >= LogLevel.Warning);
         }
         store.Values["_currentLocationIndex"] = 1;
         store.Values["_currentDay"] = 3;
@@ -142,6 +147,30 @@ public class LocationFlowTests
         again.RunUntilDayReady();
         Assert.True(again.IsLoaded("Harbour"));
         Assert.Equal(3, again.ActiveDay());
+    }
+
+    [Theory]
+    [InlineData(3, false)] // left by the migration onto the last location
+    [InlineData(17, true)] // a damaged save: mended to the one after the last, with a warning
+    public void After_the_last_location_the_next_one_is_drawn_at_random(int storedNext, bool damaged)
+    {
+        var store = new SavedPrefs();
+        store.Values[LevelController.MigrationKey] = 1;
+        store.Values["_currentLocationIndex"] = 2;
+        store.Values["_nextLocationIndex"] = storedNext;
+        store.Values["_currentDay"] = 5;
+        using var game = new TestGame(store);
+        game.RunUntilDayReady();
+        Assert.True(game.IsLoaded("Quarry"));
+        Assert.Equal(damaged, game.Ctx.Log.Lines.Any(l => l.level == LogLevel.Warning && l.text.Contains("next location")));
+
+        game.EndDay();
+        Assert.Equal(1, game.Stored("_locationLoop"));
+        Assert.InRange(game.Stored("_currentLocationIndex"), 0, 2);
+        Assert.InRange(game.Stored("_nextLocationIndex"), 0, 2);
+        game.RunUntilDayReady(4000);
+        Assert.Equal(0, game.ActiveDay());
+        Assert.Equal(game.Stored("_currentLocationIndex"), game.Current(() => game.Level.CurrentLocationIndex));
     }
 
     [Fact]

@@ -102,6 +102,40 @@ public class GroundTests
     }
 
     [Fact]
+    public void Pieces_pop_in_and_shrink_away_over_their_animations_not_at_once()
+    {
+        using var world = new JunkWorld();
+        var ground = FirstLoad(world, 0, (0, 1, 0), (0, 2, 1));
+        var old = ground.CreatedBorderItems[0];
+        var oldVisual = old.ItemChildTransform!;
+
+        // Removal: up to 1.2 high over 0.15 s, then all axes down to 0.1 together; destroyed after.
+        ground.OnBorderCreateScenario(1);
+        world.Host.RunFrames(9);
+        Assert.Equal((1f, 1.2f), (oldVisual.localScale.X, oldVisual.localScale.Y));
+        world.Host.RunFrames(4);
+        Assert.True(old.Item);
+        Assert.InRange(oldVisual.localScale.X, 0.2f, 0.6f);
+        Assert.Equal(oldVisual.localScale.X, oldVisual.localScale.Z);
+        world.Host.RunFrames(10);
+        Assert.False(old.Item);
+
+        // Pop: from half size, wider to 1 and taller to 1.2 over 0.5 s, then settling to 1.
+        GameCamera.Instance.transform.position = Vector3.Zero;
+        ground.OnCameraLook();
+        var visual = ground.CreatedBorderItems[0].ItemChildTransform!;
+        Assert.Equal(new Vector3(0.5f), visual.localScale);
+        world.Host.RunFrames(15);
+        Assert.InRange(visual.localScale.X, 0.8f, 0.95f);
+        Assert.InRange(visual.localScale.Y, 0.95f, 1.1f);
+        world.Host.RunFrames(15);
+        Assert.Equal(1f, visual.localScale.X);
+        Assert.InRange(visual.localScale.Y, 1.15f, 1.2f);
+        world.Host.RunFrames(20);
+        Assert.Equal(Vector3.One, visual.localScale);
+    }
+
+    [Fact]
     public void Open_non_default_tiles_form_the_play_area_and_generation_leaves_one_free()
     {
         using var world = new JunkWorld();

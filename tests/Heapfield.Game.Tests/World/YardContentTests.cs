@@ -86,7 +86,7 @@ public class YardContentTests
             for (int d = 0; d < location.days.Count; d++)
             {
                 var junk = YardContent.Junk(location.days[d], location.name, d).Select(j => JunkKinds.Find(j.kind)!).ToList();
-                Assert.InRange(junk.Count(k => k.Line != JunkLine.Bolt), 400, 1500);
+                Assert.InRange(junk.Count(k => !k.IsBolt), 400, 1500);
                 Assert.Contains(junk, k => k.Name == "goldBolt");
             }
         var first = YardContent.Junk(content.Locations[0].days[0], "", 0).Select(j => JunkKinds.Find(j.kind)!).ToList();
@@ -96,16 +96,16 @@ public class YardContentTests
     [Fact]
     public void The_catalogue_has_light_to_heavy_kinds_for_each_line_with_scrap_cells_in_the_palette()
     {
-        Assert.True(JunkKinds.All.Count(k => k.Line == JunkLine.Metal) >= 8);
-        Assert.True(JunkKinds.All.Count(k => k.Line == JunkLine.Food) >= 8);
-        Assert.True(JunkKinds.All.Count(k => k.Line == JunkLine.Wood) >= 6);
-        Assert.Equal(3, JunkKinds.All.Count(k => k.Line == JunkLine.Bolt));
+        Assert.True(JunkKinds.All.Count(k => k.Line == ProductType.Metal && !k.IsBolt) >= 8);
+        Assert.True(JunkKinds.All.Count(k => k.Line == ProductType.Food && !k.IsBolt) >= 8);
+        Assert.True(JunkKinds.All.Count(k => k.Line == ProductType.Wood && !k.IsBolt) >= 6);
+        Assert.Equal(3, JunkKinds.All.Count(k => k.IsBolt));
         Assert.Equal(JunkKinds.All.Count, JunkKinds.All.Select(k => k.Id).Distinct().Count());
-        foreach (var kind in JunkKinds.All.Where(k => k.Line != JunkLine.Bolt))
+        foreach (var kind in JunkKinds.All.Where(k => !k.IsBolt))
         {
             Assert.NotEmpty(kind.ScrapCells);
             Assert.All(kind.ScrapColorCoords(), c => Assert.True(c.X is > 0 and < 1 && c.Y is > 0 and < 1));
         }
-        Assert.All(JunkKinds.All.Where(k => k.Line == JunkLine.Wood), k => Assert.True(k.Pieces > 1));
+        Assert.All(JunkKinds.All.Where(k => k.MadeOfPieces), k => Assert.True(k.Pieces > 1));
     }
 }

@@ -97,10 +97,10 @@ public static class YardContent
                 if (e.id == 0) throw new ContentException(file, entry, "identifier", "placed items need a non-zero identifier");
                 string where = $"{file} {entry}";
                 if (!ids.TryAdd(e.id, where)) throw new ContentException(file, entry, "duplicate-identifier", $"identifier {e.id} is used by {ids[e.id]} already");
-                if (kind.Line == JunkLine.Wood && (e.pieces ?? kind.Pieces) <= 0)
+                if (kind.MadeOfPieces && (e.pieces ?? kind.Pieces) <= 0)
                     throw new ContentException(file, entry, "wood-pieces", $"wood item {e.id} ({e.kind}) has no pieces");
-                if (kind.Line != JunkLine.Wood && e.pieces is not null)
-                    throw new ContentException(file, entry, "wood-pieces", $"only wood items have pieces ({e.kind} is {kind.Line})");
+                if (!kind.MadeOfPieces && e.pieces is not null)
+                    throw new ContentException(file, entry, "wood-pieces", $"only wood items have pieces ({e.kind} is {(kind.IsBolt ? "a bolt" : kind.Line.ToString().ToLowerInvariant() + " junk")})");
                 if (e.position.Length != 2) throw new ContentException(file, $"{entry}.position", "vector2", "needs exactly two numbers (x, z)");
                 var cell = CellOf(e.position[0], e.position[1]);
                 if (!cells.TryGetValue(cell, out var opens) || opens > d)

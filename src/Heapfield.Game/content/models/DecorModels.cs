@@ -16,7 +16,7 @@ public static class DecorModels
         public Material? material;
     }
 
-    private static Cache C => EngineContext.Current.Service<Cache>();
+    private static Cache C => PerGame<Cache>.State;
 
     private static Material Plain => C.material ??= new Material("Lit") { name = "Decor", color = Color.white };
 

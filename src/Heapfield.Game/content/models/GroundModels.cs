@@ -27,7 +27,7 @@ public static class GroundModels
         public Mesh? tile;
     }
 
-    private static Cache C => EngineContext.Current.Service<Cache>();
+    private static Cache C => PerGame<Cache>.State;
 
     private static Material Plain => C.plain ??= new Material("Lit") { name = "YardPieces", color = Color.white };
 

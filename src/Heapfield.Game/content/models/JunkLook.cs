@@ -15,7 +15,7 @@ public sealed class JunkLook
     private readonly Dictionary<string, Material> _kinds = new(StringComparer.Ordinal);
     private Material? _passive;
 
-    private static JunkLook S => EngineContext.Current.Service<JunkLook>();
+    private static JunkLook S => PerGame<JunkLook>.State;
 
     public static Material PassiveMaterial => S._passive ??= new Material("Lit") { name = "TrashPassive", color = PassiveColor };
 

@@ -23,7 +23,7 @@ public static class JunkModels
         public Mesh? Chunk;
     }
 
-    private static Cache C => EngineContext.Current.Service<Cache>();
+    private static Cache C => PerGame<Cache>.State;
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
     private static Matrix4x4 Turn(float xDeg, float yDeg, float zDeg, float x, float y, float z) =>

@@ -20,20 +20,9 @@ public static class JunkPrefabs
     private static void Build(GameObject go, JunkKind kind, int identifier, int pieces)
     {
         go.layer = CollactableData.ActiveJunkLayer;
-        Collectable item = kind.Line switch
-        {
-            JunkLine.Metal => go.AddComponent<MetalJunk>(),
-            JunkLine.Food => go.AddComponent<FoodJunk>(),
-            JunkLine.Wood => go.AddComponent<WoodJunk>(),
-            _ => kind.Name switch
-            {
-                "goldBolt" => go.AddComponent<GoldBolt>(),
-                "blueBolt" => go.AddComponent<BlueBolt>(),
-                _ => go.AddComponent<GreenBolt>(),
-            },
-        };
+        var item = (Collectable)go.AddComponent(kind.ItemClass);
         item.collectableData.Init(kind.Id, kind.Weight, kind.Icon, kind.ScrapColorCoords(), identifier);
-        var material = kind.Line == JunkLine.Bolt ? BoltMaterial(kind) : JunkLook.KindMaterial(kind);
+        var material = kind.IsBolt ? BoltMaterial(kind) : JunkLook.KindMaterial(kind);
 
         Vector3 size;
         if (item is WoodJunk wood) size = BuildWood(go, wood, kind, material, Math.Max(1, pieces));

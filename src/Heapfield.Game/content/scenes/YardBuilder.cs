@@ -47,9 +47,9 @@ public static class YardBuilder
     // the field sinks just below the tiles' slabs so it only shows around the yard.
     private static void CoverPlainGround(LocationGround plain)
     {
-        if (plain.playArea) plain.playArea!.gameObject.SetActive(false);
-        if (plain.parking) plain.parking!.gameObject.SetActive(false);
-        if (plain.field) plain.field!.transform.localPosition = new Vector3(0, -0.45f, 0);
+        if (EngineObject.IsAlive(plain.playArea)) plain.playArea.gameObject.SetActive(false);
+        if (EngineObject.IsAlive(plain.parking)) plain.parking.gameObject.SetActive(false);
+        if (EngineObject.IsAlive(plain.field)) plain.field.transform.localPosition = new Vector3(0, -0.45f, 0);
     }
 
     private static void AddMarker(GroundController ground, int day, List<TileEntry> tiles)

@@ -78,7 +78,7 @@ public sealed class Autoplay : Behaviour
             case Step.WaitButton:
             {
                 var button = GameManager.Instance._nextDayButton;
-                if (!button || !button!.IsShown || button._rectTransform is null || button._rectTransform.anchoredPosition.X != 0f)
+                if (!IsAlive(button) || !button.IsShown || button._rectTransform is null || button._rectTransform.anchoredPosition.X != 0f)
                 {
                     if (_waited > retryAfter) Go(Step.Play);
                     return;
@@ -91,14 +91,14 @@ public sealed class Autoplay : Behaviour
             case Step.WaitPanel:
             {
                 var panel = ui.endDayPanel;
-                if (!panel || !panel!.IsOpen || !panel.btnLose)
+                if (!IsAlive(panel) || !panel.IsOpen || !IsAlive(panel.btnLose))
                 {
                     // No claim to answer: the day ended straight away, or the press missed.
                     if (_waited > retryAfter) Go(ui.ShownPanel == "Gameplay" ? Step.Play : Step.WaitDay);
                     return;
                 }
                 if (_waited < answerDelay) return;
-                Tap(Centre(panel.btnLose!.GetComponent<RectTransform>()!));
+                Tap(Centre(panel.btnLose.GetComponent<RectTransform>()!));
                 DaysEnded++;
                 Go(Step.WaitDay);
                 break;

@@ -34,11 +34,11 @@ public sealed class LocationGround : Behaviour
     public void Apply(LocationEnvironmentData? environment, int dayIndex)
     {
         float size = FirstAreaSize + AreaGrowthPerDay * Math.Max(0, dayIndex);
-        if (playArea) playArea!.transform.localScale = new Vector3(size, 1f, size);
+        if (IsAlive(playArea)) playArea.transform.localScale = new Vector3(size, 1f, size);
         if (environment is null) return;
-        if (field && environment.GroundMaterialEnvironment is { } f) field!.material = f;
-        if (playArea && environment.GroundMaterial is { } g) playArea!.material = g;
-        if (parking && environment.ParkingGroundMaterial is { } p) parking!.material = p;
+        if (IsAlive(field) && environment.GroundMaterialEnvironment is { } f) field.material = f;
+        if (IsAlive(playArea) && environment.GroundMaterial is { } g) playArea.material = g;
+        if (IsAlive(parking) && environment.ParkingGroundMaterial is { } p) parking.material = p;
     }
 
     private static MeshRenderer Plane(string name, Transform parent, float width, float depth, float height)
