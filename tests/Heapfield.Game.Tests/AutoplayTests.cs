@@ -20,11 +20,12 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void The_scripted_player_waits_while_the_day_is_not_ready_and_never_leaves_a_finger_down()
+    public void The_scripted_player_starts_the_day_by_a_drag_the_joystick_follows_and_lifts_the_finger_before_ending_it()
     {
         using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true });
         var player = Player(game);
         int ready = game.RunUntilDayReady();
+        var joystick = game.Current(() => game.Ui.joystick!);
 
         // Under a second of a ready day it only looks.
         game.Host.RunSeconds(0.5f);
@@ -32,8 +33,19 @@ public class AutoplayTests
 
         game.Host.RunSeconds(0.6f);
         Assert.Equal("Gameplay", game.Ui.ShownPanel);
-        game.Host.RunFrames(2);
+        game.Host.RunSeconds(1f);
+        var touch = Assert.Single(game.Ctx.Input.Touches);
+        Assert.Equal(TouchPhase.Moved, touch.phase);
+        Assert.True(game.Current(() => joystick.gameObject.activeSelf && joystick.canvasGroup!.alpha == 1f));
+        // The knob sits at its full reach: the loop drags the base along behind the finger.
+        Assert.Equal(Joystick.Radius, game.Current(() => joystick.DeltaPos.Length()), 2);
+
+        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitButton, 300);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(game.Ctx.Input.Touches).phase);
+        game.Host.RunFrame();
         Assert.Empty(game.Ctx.Input.Touches);
+        game.Host.RunSeconds(0.3f);
+        Assert.False(game.Current(() => joystick.gameObject.activeSelf));
         Assert.True(ready > 0);
     }
 

@@ -6,8 +6,8 @@ namespace Heapfield.Desktop.Hosting;
 
 /// <summary>
 /// Fills the engine's input from raylib each frame. The left mouse button is finger 0;
-/// holding Ctrl with 3 or 5 puts that many fingers down around the cursor (the multi-finger
-/// cheat gestures of a phone). Positions are pixels from the bottom-left corner.
+/// holding Ctrl with a digit from 2 to 5 puts that many fingers down around the cursor (the
+/// multi-finger gestures of a phone: 3 and 5 are cheat gestures, 2 and 4 steer the debug camera). Positions are pixels from the bottom-left corner.
 /// </summary>
 internal sealed class InputBridge
 {
@@ -31,8 +31,7 @@ internal sealed class InputBridge
 
         _down.Clear();
         int fake = FakeFingerCount(Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
-            Raylib.IsKeyDown(KeyboardKey.Three) || Raylib.IsKeyDown(KeyboardKey.Kp3),
-            Raylib.IsKeyDown(KeyboardKey.Five) || Raylib.IsKeyDown(KeyboardKey.Kp5));
+            digit => Raylib.IsKeyDown(KeyboardKey.Zero + digit) || Raylib.IsKeyDown(KeyboardKey.Kp0 + digit));
         if (fake > 0)
             for (int i = 0; i < fake; i++) _down[i] = mouse + new Vector2((i - (fake - 1) / 2f) * FakeFingerSpacing, 0);
         else if (Raylib.IsMouseButtonDown(MouseButton.Left))
@@ -40,8 +39,14 @@ internal sealed class InputBridge
         input.SetTouches(_fingers.Update(_down));
     }
 
-    /// <summary>How many fingers the keyboard fakes: 5 or 3 while Ctrl is held with that digit, else none.</summary>
-    public static int FakeFingerCount(bool ctrl, bool three, bool five) => !ctrl ? 0 : five ? 5 : three ? 3 : 0;
+    /// <summary>How many fingers the keyboard fakes: while Ctrl is held, the highest digit from 2 to 5 that is held too; else none.</summary>
+    public static int FakeFingerCount(bool ctrl, Func<int, bool> digitHeld)
+    {
+        if (!ctrl) return 0;
+        for (int n = 5; n >= 2; n--)
+            if (digitHeld(n)) return n;
+        return 0;
+    }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyMap()
     {

@@ -5,10 +5,10 @@ using Heapfield.Engine.UI;
 namespace Heapfield.Game;
 
 /// <summary>
-/// A scripted player for demos and reproducible screenshots: it waits for a loaded day,
-/// touches the yard, plays a moment, presses Space for the next-day button, presses the
-/// button where it sits on the screen, declines the end-of-day claim and waits for the next
-/// day. It never calls the game directly: each step is decided in <see cref="Update"/> and
+/// A scripted player for demos and reproducible screenshots: it waits for a loaded day, puts
+/// a finger on the yard (the joystick's first touch starts the day), drags it in slow loops
+/// for a moment of play, lifts it, presses Space for the next-day button, presses the button
+/// where it sits on the screen, declines the end-of-day claim and waits for the next day. It never calls the game directly: each step is decided in <see cref="Update"/> and
 /// handed to the next frame as a touch or key through an input feed, so it travels the same
 /// path as the host's mouse and keyboard. Every wait is counted in game frames' unscaled time.
 /// </summary>
@@ -29,14 +29,20 @@ public sealed class Autoplay : Behaviour
     /// <summary>Seconds after which a step whose effect did not show is tried again.</summary>
     public float retryAfter = 3f;
 
+    /// <summary>How far the finger strays from where it went down, as a fraction of the screen's shorter side.</summary>
+    public float dragReach = 0.16f;
+
     internal enum Step { WaitDay, Play, WaitButton, WaitPanel }
+
+    // What the finger does in the next frame's input.
+    private enum Finger { Up, PressNext, Held, ReleaseNext }
 
     private Step _step;
     private float _waited;
-    private Vector2? _tapAt;
-    private bool _fingerDown;
+    private Finger _finger;
+    private bool _tapping;
     private bool _pressSpace;
-    private Vector2 _fingerAt;
+    private Vector2 _fingerAt, _pressedAt, _lastFed;
     private InputState? _input;
 
     internal Step Current => _step;
@@ -58,20 +64,31 @@ public sealed class Autoplay : Behaviour
     protected override void Update()
     {
         var ui = UIManager.Instance;
-        if (ui is null || _tapAt is not null || _fingerDown || _pressSpace) return;
+        if (ui is null || _finger is Finger.PressNext or Finger.ReleaseNext || _pressSpace) return;
         _waited += Time.unscaledDeltaTime;
         switch (_step)
         {
             case Step.WaitDay:
                 if (!DayReady(ui)) { _waited = 0f; return; }
                 if (_waited < startDelay) return;
-                Tap(YardPoint());
+                Press(YardPoint());
                 Go(Step.Play);
                 break;
             case Step.Play:
                 // A touch the day did not take (the fade was still on) is made again.
-                if (ui.ShownPanel != "Gameplay") { if (_waited > retryAfter) Go(Step.WaitDay); return; }
-                if (_waited < playSeconds) return;
+                if (ui.ShownPanel != "Gameplay")
+                {
+                    if (_waited <= retryAfter) return;
+                    if (_finger == Finger.Held) Release();
+                    Go(Step.WaitDay);
+                    return;
+                }
+                if (_finger == Finger.Held)
+                {
+                    if (_waited < playSeconds) _fingerAt = _pressedAt + DragOffset(_waited);
+                    else Release();
+                    return;
+                }
                 _pressSpace = true;
                 Go(Step.WaitButton);
                 break;
@@ -117,7 +134,33 @@ public sealed class Autoplay : Behaviour
         _waited = 0f;
     }
 
-    private void Tap(Vector2 at) => _tapAt = at;
+    private void Tap(Vector2 at)
+    {
+        _fingerAt = at;
+        _tapping = true;
+        _finger = Finger.PressNext;
+    }
+
+    /// <summary>Puts the finger down and keeps it there until <see cref="Release"/>.</summary>
+    private void Press(Vector2 at)
+    {
+        Tap(at);
+        _pressedAt = at;
+        _tapping = false;
+    }
+
+    private void Release() => _finger = Finger.ReleaseNext;
+
+    /// <summary>
+    /// Where the held finger is, from where it went down, <paramref name="t"/> seconds in: a slow
+    /// loop that starts straight ahead and swings both ways, far enough to drag the joystick's
+    /// base along behind the finger.
+    /// </summary>
+    private Vector2 DragOffset(float t)
+    {
+        float reach = dragReach * Math.Min(Screen.width, Screen.height);
+        return new Vector2(MathF.Sin(t * 1.7f) * reach, MathF.Sin(t * 1.1f) * reach * 0.8f);
+    }
 
     /// <summary>A spot of open yard: the middle of the screen, a little below centre, where no interface lies.</summary>
     private static Vector2 YardPoint() => new(Screen.width * 0.5f, Screen.height * 0.42f);
@@ -128,25 +171,35 @@ public sealed class Autoplay : Behaviour
         return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
     }
 
-    /// <summary>Adds this frame's scripted input: a tap is a press in one frame and a release in the next.</summary>
+    /// <summary>Adds this frame's scripted input: a tap is a press in one frame and a release in the next; a held finger moves or rests.</summary>
     private void Feed(InputState input)
     {
-        if (_fingerDown)
+        switch (_finger)
         {
-            input.AddTouch(new Touch { fingerId = FingerId, position = _fingerAt, phase = TouchPhase.Ended });
-            _fingerDown = false;
-        }
-        else if (_tapAt is { } at)
-        {
-            input.AddTouch(new Touch { fingerId = FingerId, position = at, phase = TouchPhase.Began });
-            _fingerAt = at;
-            _fingerDown = true;
-            _tapAt = null;
+            case Finger.PressNext:
+                AddTouch(input, TouchPhase.Began);
+                _finger = _tapping ? Finger.ReleaseNext : Finger.Held;
+                break;
+            case Finger.Held:
+                AddTouch(input, _fingerAt != _lastFed ? TouchPhase.Moved : TouchPhase.Stationary);
+                break;
+            case Finger.ReleaseNext:
+                AddTouch(input, TouchPhase.Ended);
+                _finger = Finger.Up;
+                break;
         }
         if (_pressSpace)
         {
             input.SetKey(KeyCode.Space, true);
             _pressSpace = false;
         }
+    }
+
+    private void AddTouch(InputState input, TouchPhase phase)
+    {
+        // A release happens where the finger last was.
+        var at = phase == TouchPhase.Ended ? _lastFed : _fingerAt;
+        input.AddTouch(new Touch { fingerId = FingerId, position = at, deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : at - _lastFed, phase = phase });
+        _lastFed = at;
     }
 }

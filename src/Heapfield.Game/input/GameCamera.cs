@@ -6,7 +6,9 @@ namespace Heapfield.Game;
 /// <summary>
 /// The camera rig: the rig sits on the followed object and the camera, its child, holds the
 /// view as a local offset. A view change tweens that offset over a second; following copies
-/// the target's position after every other update, without smoothing.
+/// the target's position after every other update, without smoothing. The rig also flies to
+/// the day-change sweep and turns through it, and the camera alone flies to a vehicle-unlock
+/// ghost and back.
 /// </summary>
 public sealed class GameCamera : Singleton<GameCamera>
 {
@@ -14,10 +16,8 @@ public sealed class GameCamera : Singleton<GameCamera>
     public const float SweepDuration = 7f;
     public const float DelayedViewChange = 0.6f;
     public const float SweepYaw = 89f;
-    /// <summary>Vertical field of view in degrees on a 16:9 (or wider) screen, the shape the views are set for.</summary>
-    public const float DesignFieldOfView = 50f;
-    private const float LandscapeAspect = 16f / 9f, PortraitAspect = 9f / 16f;
-    private const float PortraitFieldOfView = 68f, PortraitDistanceScale = 1.3f, PortraitLead = 10f;
+    public const float RigLevelDuration = 0.3f;
+    public const float FogBackDuration = 0.3f;
 
     public Camera? _camera;
     public Vector3 _humanOffsetPos = new(0, 9, -8), _humanOffsetRot = new(45, 0, 0);
@@ -29,7 +29,7 @@ public sealed class GameCamera : Singleton<GameCamera>
     public float _normalFogEnd = 120f;
     // The sweep looks from outside the yard across it: the fog must leave the outline readable.
     public float _borderAnimFogEnd = 150f;
-    public Prefab? _conffetiParticle;
+    public ParticleSystem? _conffetiParticle;
     public Transform? _follow;
     public bool _disableFollowing;
 
@@ -40,56 +40,37 @@ public sealed class GameCamera : Singleton<GameCamera>
     /// <summary>Name of the view last asked for (tests and the debug overlay read it).</summary>
     internal string View { get; private set; } = "Parking";
 
-    // The distance scale and lead the current view's offset was set with.
-    private float _framingScale = 1f, _framingLead;
+    // Fog tweens are keyed on this, so a new fog change replaces the one running.
+    private readonly object _fogTweens = new();
+    private CameraFraming _framing;
 
     protected override void Awake() => SetParkingOffset();
 
     protected override void LateUpdate()
     {
-        Frame();
+        if (_camera) _framing.Follow(_camera!);
         if (_disableFollowing || !_follow) return;
         transform.position = _follow!.position;
     }
 
-    /// <summary>
-    /// Lens and placement for a screen shape: 16:9 and wider keep the designed view; narrower
-    /// screens, down to 9:16 portrait, widen the lens and step back so the yard's width still
-    /// mostly fits instead of a strip of it, and move the camera ahead by <c>lead</c> metres so
-    /// the taller view shows yard ahead rather than the ground behind the followed vehicle.
-    /// </summary>
-    internal static (float fieldOfView, float distanceScale, float lead) Framing(float aspect)
+    /// <summary>Follows <paramref name="newFollow"/> from now on and tells the player which object the camera is on.</summary>
+    public void SetFollowTransform(Transform? newFollow)
     {
-        float t = Math.Clamp((LandscapeAspect - aspect) / (LandscapeAspect - PortraitAspect), 0f, 1f);
-        return (MathUtil.Lerp(DesignFieldOfView, PortraitFieldOfView, t), MathUtil.Lerp(1f, PortraitDistanceScale, t), PortraitLead * t);
+        _follow = newFollow;
+        Player.Instance.SetFollowing(newFollow);
     }
 
-    private Vector3 Framed(Vector3 offset) => offset * _framingScale + new Vector3(0, 0, _framingLead);
-
-    // Follows the window's shape; a change (a resize) re-frames the offset the camera holds now.
-    private void Frame()
-    {
-        if (!_camera) return;
-        var (fov, scale, lead) = Framing(_camera!.aspect);
-        _camera.fieldOfView = fov;
-        if (MathF.Abs(scale - _framingScale) < 1e-4f && MathF.Abs(lead - _framingLead) < 1e-3f) return;
-        var cam = _camera.transform;
-        var designed = (cam.localPosition - new Vector3(0, 0, _framingLead)) / _framingScale;
-        (_framingScale, _framingLead) = (scale, lead);
-        cam.localPosition = Framed(designed);
-    }
-
-    public void SetFollowTransform(Transform? newFollow) => _follow = newFollow;
-
+    /// <summary>The driving view, straight away: cancels any other view change, levels the rig, follows again.</summary>
     public void SetVehicleOffset()
     {
         View = "Vehicle";
         KillCameraTweens();
-        transform.TweenRotate(Vector3.Zero, 0.3f).SetTarget(transform);
+        transform.TweenRotate(Vector3.Zero, RigLevelDuration);
         ToView(_vehicleOffsetPos, _vehicleOffsetRot, 0f);
         _disableFollowing = false;
     }
 
+    /// <summary>The upgrade-zone view, 0.6 s after the vehicle drove in.</summary>
     public void SetUpgradeOffsetDelayed()
     {
         View = "Upgrade";
@@ -97,6 +78,7 @@ public sealed class GameCamera : Singleton<GameCamera>
         ToView(_upgradeOffsetPos, _upgradeOffsetRot, DelayedViewChange);
     }
 
+    /// <summary>Back to the driving view when the vehicle leaves the upgrade zone.</summary>
     public void SetCameraLastOffset() => SetVehicleOffset();
 
     public void SetParkingOffset()
@@ -106,16 +88,26 @@ public sealed class GameCamera : Singleton<GameCamera>
         ToView(_parkingOffsetPos, _parkingOffsetRot, DelayedViewChange);
     }
 
+    /// <summary>Confetti, then the day-complete view.</summary>
     public void SetDayCompleteOffset()
     {
         View = "DayComplete";
-        if (_conffetiParticle is not null) Instantiate(_conffetiParticle, transform.position, Quaternion.Identity, transform);
+        if (_conffetiParticle)
+            foreach (var burst in _conffetiParticle!.GetComponentsInChildren<ParticleSystem>(true)) burst.Play();
         ToView(_dayCompleteOffsetPos, _dayCompleteOffsetRot, 0f);
     }
 
-    public void SetHumanOffset() => ToView(_humanOffsetPos, _humanOffsetRot, 0f);
+    public void SetHumanOffset()
+    {
+        View = "Human";
+        ToView(_humanOffsetPos, _humanOffsetRot, 0f);
+    }
 
-    /// <summary>Flies the rig to <paramref name="startPoint"/> over a second, then calls back.</summary>
+    /// <summary>
+    /// Stops following and flies the rig to <paramref name="startPoint"/> (position and heading)
+    /// over a second, calling <paramref name="callback"/> when it is there; meanwhile the
+    /// camera takes the border view and the fog thins for the sweep.
+    /// </summary>
     public void PrepareForBorderAnimation(Transform? startPoint, Action? callback)
     {
         View = "Border";
@@ -128,22 +120,51 @@ public sealed class GameCamera : Singleton<GameCamera>
         FogTo(_borderAnimFogEnd, ViewChangeDuration);
     }
 
-    /// <summary>The seven-second sweep: <paramref name="onUpdateAction"/> on every step, <paramref name="callback"/> once at the end.</summary>
+    /// <summary>
+    /// The seven-second sweep: the rig turns linearly to a heading of 89°, calling
+    /// <paramref name="onUpdateAction"/> on every step and <paramref name="callback"/> once
+    /// after the last; then the fog comes back, following resumes and the rig is levelled.
+    /// </summary>
     public void LookAtBorders(Action? onUpdateAction, Action? callback)
     {
         Tweens.Kill(transform);
-        transform.TweenRotate(new Vector3(0, SweepYaw, 0), SweepDuration).SetEase(Ease.Linear).SetTarget(transform)
+        transform.TweenRotate(new Vector3(0, SweepYaw, 0), SweepDuration).SetEase(Ease.Linear)
             .OnUpdate(onUpdateAction)
             .OnComplete(() =>
             {
                 callback?.Invoke();
-                FogTo(_normalFogEnd, 0.3f);
+                FogTo(_normalFogEnd, FogBackDuration);
                 _disableFollowing = false;
                 transform.localRotation = Quaternion.Identity;
-                View = "Vehicle";
             });
     }
 
+    /// <summary>
+    /// Stops following and flies the camera itself (not the rig) to <paramref name="ghostDirection"/>'s
+    /// place and angles over a second; <paramref name="callback"/> runs when the turn ends.
+    /// <see cref="ReturnToVehicle"/> brings it back.
+    /// </summary>
+    public void ShowGhost(Transform? ghostDirection, Action? callback)
+    {
+        if (!_camera || !ghostDirection)
+        {
+            callback?.Invoke();
+            return;
+        }
+        View = "Ghost";
+        _disableFollowing = true;
+        // A view change still waiting (a delayed one) would pull the camera off its flight.
+        KillCameraTweens();
+        _framing.Hold = true;
+        var cam = _camera!.transform;
+        cam.TweenMove(ghostDirection!.position, ViewChangeDuration);
+        cam.TweenRotate(ghostDirection.eulerAngles, ViewChangeDuration).OnComplete(callback);
+    }
+
+    /// <summary>The driving view after a ghost flight; following resumes.</summary>
+    public void ReturnToVehicle() => SetVehicleOffset();
+
+    /// <summary>The camera's heading within the rig, in degrees: steering turns the finger's drag by it.</summary>
     public float GetLocalEularYAngle => IsAlive(_camera) ? MathUtil.ToEuler(_camera.transform.localRotation).Y : 0f;
 
     public Vector3 WorldToViewportPoint(Vector3 worldPos) => IsAlive(_camera) ? _camera.WorldToViewportPoint(worldPos) : Vector3.Zero;
@@ -152,9 +173,9 @@ public sealed class GameCamera : Singleton<GameCamera>
     {
         if (!_camera) return;
         var cam = _camera!.transform;
-        (_, _framingScale, _framingLead) = Framing(_camera.aspect);
-        cam.TweenLocalMove(Framed(position), ViewChangeDuration).SetDelay(delay).SetTarget(cam);
-        cam.TweenLocalRotate(euler, ViewChangeDuration).SetDelay(delay).SetTarget(cam);
+        _framing.Hold = false;
+        cam.TweenLocalMove(_framing.Place(position, _camera.aspect), ViewChangeDuration).SetDelay(delay);
+        cam.TweenLocalRotate(euler, ViewChangeDuration).SetDelay(delay);
     }
 
     private void KillCameraTweens()
@@ -162,6 +183,9 @@ public sealed class GameCamera : Singleton<GameCamera>
         if (IsAlive(_camera)) Tweens.Kill(_camera.transform);
     }
 
-    private static void FogTo(float end, float duration) =>
-        Tweens.To(() => RenderSettings.fogEndDistance, v => RenderSettings.fogEndDistance = v, end, duration);
+    private void FogTo(float end, float duration)
+    {
+        Tweens.Kill(_fogTweens);
+        Tweens.To(() => RenderSettings.fogEndDistance, v => RenderSettings.fogEndDistance = v, end, duration).SetTarget(_fogTweens);
+    }
 }

@@ -10,7 +10,8 @@ public sealed class ArrowIndicator : Behaviour
 
     private readonly List<ArrowTask> _queue = new();
 
-    public bool follow;
+    /// <summary>What the arrow stays over (the camera's follow target).</summary>
+    public Transform? follow;
     public Driver? CurrentDriver { get; private set; }
     public IReadOnlyList<ArrowTask> Queue => _queue;
 

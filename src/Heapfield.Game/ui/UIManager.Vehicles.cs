@@ -22,7 +22,14 @@ public sealed partial class UIManager
     /// <summary>The driver whose rows the upgrade panel shows.</summary>
     public Driver? UpgradePanelDriver { get; private set; }
 
-    public void InitUpgradePanel(Driver? driver) => UpgradePanelDriver = driver;
+    /// <summary>How often the upgrade panel was opened for a driver.</summary>
+    internal int UpgradePanelOpenings { get; private set; }
+
+    public void InitUpgradePanel(Driver? driver)
+    {
+        UpgradePanelDriver = driver;
+        UpgradePanelOpenings++;
+    }
 
     public void EnableVehicleChangePanel(bool enable) => VehicleChangePanelEnabled = enable;
 

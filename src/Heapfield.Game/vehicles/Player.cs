@@ -148,7 +148,8 @@ public sealed partial class Player : Singleton<Player>
         if (arrowIndicator) arrowIndicator!.ResetQueue();
     }
 
-    public void SetFollowing(bool follow)
+    /// <summary>The camera tells the player whenever its follow target changes; the arrow over the vehicle follows it.</summary>
+    public void SetFollowing(Transform? follow)
     {
         if (arrowIndicator) arrowIndicator!.follow = follow;
     }

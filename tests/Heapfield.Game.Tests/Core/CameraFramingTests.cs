@@ -12,14 +12,14 @@ public class CameraFramingTests
     [InlineData(9f / 21f, 68f, 1.3f, 10f)] // and taller ones go no further than portrait
     public void The_lens_widens_and_the_camera_steps_back_only_on_narrower_screens(float aspect, float fov, float scale, float lead)
     {
-        var (f, s, l) = GameCamera.Framing(aspect);
+        var (f, s, l) = CameraFraming.For(aspect);
         Assert.Equal((fov, scale, lead), (MathF.Round(f, 3), MathF.Round(s, 3), MathF.Round(l, 3)));
     }
 
     [Fact]
     public void A_square_screen_sits_between_landscape_and_portrait()
     {
-        var (f, s, l) = GameCamera.Framing(1f);
+        var (f, s, l) = CameraFraming.For(1f);
         Assert.InRange(f, 55f, 63f);
         Assert.InRange(s, 1.1f, 1.2f);
         Assert.InRange(l, 3f, 7f);
@@ -39,7 +39,7 @@ public class CameraFramingTests
         rigObject.SetActive(true);
         host.RunSeconds(2f);
         Assert.Equal(rig._parkingOffsetPos, camera.transform.localPosition);
-        Assert.Equal(GameCamera.DesignFieldOfView, camera.fieldOfView);
+        Assert.Equal(CameraFraming.DesignFieldOfView, camera.fieldOfView);
 
         camera.aspectOverride = 9f / 16f;
         host.RunFrame();

@@ -33,6 +33,9 @@ public static class MainSceneBuilder
         var gold = Currency<GoldMoney>(wallet, GoldKey);
         var blue = Currency<BlueMoney>(wallet, BlueKey);
         var green = Currency<GreenMoney>(wallet, GreenKey);
+        gold.boltType = typeof(GoldBolt);
+        blue.boltType = typeof(BlueBolt);
+        green.boltType = typeof(GreenBolt);
 
         var game = Add<GameManager>();
         game.CHEAT = options.Cheat;
@@ -84,9 +87,12 @@ public static class MainSceneBuilder
         cameraObject.transform.localPosition = rig._parkingOffsetPos;
         cameraObject.transform.localEulerAngles = rig._parkingOffsetRot;
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
+        camera.fieldOfView = CameraFraming.DesignFieldOfView;
         camera.farClipPlane = 400f;
         rig._camera = camera;
+        rig._conffetiParticle = Confetti.Build(rigObject.transform);
+        // The debug camera removes itself unless the game runs with cheats.
+        rigObject.AddComponent<FreeCameraControl>()._cameraTransform = cameraObject.transform;
         resource.inputCamera = camera;
         // Nothing drives yet: the rig keeps to the yard's centre until a vehicle is followed.
         rig._follow = new GameObject("YardCentre").transform;
