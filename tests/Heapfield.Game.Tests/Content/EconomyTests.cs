@@ -5,7 +5,7 @@ public class EconomyTests
 {
     private static readonly GameContent Content = ContentLoader.Load(TestGame.Assets);
 
-    private static IEnumerable<JunkKind> KindsOf(DayEntry day, JunkLine line) =>
+    private static IEnumerable<JunkKind> KindsOf(DayEntry day, ProductType line) =>
         YardContent.Junk(day, "", 0).Select(j => JunkKinds.Find(j.kind)!).Where(k => k.Line == line).Distinct();
 
     [Fact]
@@ -19,10 +19,10 @@ public class EconomyTests
     }
 
     [Theory]
-    [InlineData(DriverType.Crane, JunkLine.Metal)]
-    [InlineData(DriverType.Blender, JunkLine.Food)]
-    [InlineData(DriverType.Saw, JunkLine.Wood)]
-    public void Every_weight_level_opens_a_heavier_kind_that_lies_in_the_campaign(DriverType type, JunkLine line)
+    [InlineData(DriverType.Crane, ProductType.Metal)]
+    [InlineData(DriverType.Blender, ProductType.Food)]
+    [InlineData(DriverType.Saw, ProductType.Wood)]
+    public void Every_weight_level_opens_a_heavier_kind_that_lies_in_the_campaign(DriverType type, ProductType line)
     {
         var levels = Content.Drivers.Single(d => d.driver == type).maxItemWeight!.levels;
         var kinds = Content.Locations.SelectMany(l => l.days).SelectMany(d => KindsOf(d, line)).Distinct().ToList();
