@@ -14,6 +14,9 @@ internal sealed class InputBridge
     /// <summary>Spacing of the fake extra fingers, in pixels.</summary>
     public const float FakeFingerSpacing = 40f;
 
+    /// <summary>Stick deflections shorter than this read as zero: a resting stick never quite centres.</summary>
+    public const float StickDeadZone = 0.15f;
+
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
     private readonly FingerTracker _fingers = new();
     private readonly Dictionary<int, Vector2> _down = new();
@@ -28,6 +31,9 @@ internal sealed class InputBridge
         input.MousePosition = mouse;
 
         foreach (var (code, key) in Keys) input.SetKey(code, Raylib.IsKeyDown(key));
+        input.GamepadLeftStick = Raylib.IsGamepadAvailable(0)
+            ? Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
 
         _down.Clear();
         int fake = FakeFingerCount(Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
@@ -37,6 +43,15 @@ internal sealed class InputBridge
         else if (Raylib.IsMouseButtonDown(MouseButton.Left))
             _down[0] = mouse;
         input.SetTouches(_fingers.Update(_down));
+    }
+
+    /// <summary>raylib's stick axes (y down) as the game's stick (y up, at most length 1, dead zone applied).</summary>
+    public static Vector2 Stick(float x, float y)
+    {
+        var v = new Vector2(x, -y);
+        float len = v.Length();
+        if (len < StickDeadZone) return Vector2.Zero;
+        return len > 1f ? v / len : v;
     }
 
     /// <summary>How many fingers the keyboard fakes: while Ctrl is held, the highest digit from 2 to 5 that is held too; else none.</summary>

@@ -35,6 +35,12 @@ public sealed class InputState
     /// <summary>Changes whenever the touches are refilled, so readers can tell a new frame's input from the one they already handled.</summary>
     public int TouchVersion { get; private set; }
     public Vector2 MousePosition { get; set; }
+
+    /// <summary>
+    /// The first gamepad's left stick, x right and y up, each in [-1, 1] (zero without a pad);
+    /// the host applies the dead zone. It is a level like a held key, not an event.
+    /// </summary>
+    public Vector2 GamepadLeftStick { get; set; }
     public IReadOnlyList<Touch> Touches => _touches;
 
     /// <summary>Starts a new frame of input: keys pressed or released last frame stop counting as "this frame".</summary>
@@ -99,6 +105,7 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
     public static Vector2 mousePosition => S.MousePosition;
+    public static Vector2 gamepadLeftStick => S.GamepadLeftStick;
 }
 
 /// <summary>Screen size in pixels, as the host reports it.</summary>

@@ -12,6 +12,7 @@ public static class GameBootstrap
         var content = ContentLoader.Load(options.AssetsPath ?? AssetLocator.Find());
         ctx.SetService(options);
         ctx.SetService(content);
+        YardLayers.Apply();
         GameRandom.InitState(options.Seed ?? (int)(ctx.Clock.UtcNow.Ticks / TimeSpan.TicksPerMillisecond));
 
         var scenes = ctx.Scenes;
