@@ -33,14 +33,20 @@ public class AutoplayTests
 
         game.Host.RunSeconds(0.6f);
         Assert.Equal("Gameplay", game.Ui.ShownPanel);
-        game.Host.RunSeconds(1f);
+        game.Host.RunSeconds(0.25f);
         var touch = Assert.Single(game.Ctx.Input.Touches);
-        Assert.Equal(TouchPhase.Moved, touch.phase);
+        Assert.Contains(touch.phase, new[] { TouchPhase.Moved, TouchPhase.Stationary });
         Assert.True(game.Current(() => joystick.gameObject.activeSelf && joystick.canvasGroup!.alpha == 1f));
-        // The knob sits at its full reach: the loop drags the base along behind the finger.
-        Assert.Equal(Joystick.Radius, game.Current(() => joystick.DeltaPos.Length()), 2);
+        // The finger holds the vehicle's joystick at its full reach towards the junk it drives to;
+        // the knob on the screen shows a drag.
+        var handler = game.Current(() => Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.InputHandler!);
+        Assert.Equal(handler.joystickSize / 2f, game.Current(() => handler.InputDelta.Length()), 3);
+        Assert.InRange(game.Current(() => joystick.DeltaPos.Length()), 1f, Joystick.Radius + 0.01f);
 
-        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitButton, 300);
+        // It drives until the crane's load is full, then lifts the finger.
+        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitButton, 1800);
+        var crane = game.Current(() => (CraneModel)Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleModel!);
+        Assert.True(game.Current(() => crane.ReservedWeight > crane.Capacity - 2f), game.Current(() => $"{crane.CurrentWeight} {crane.ReservedWeight} {crane.Capacity}"));
         Assert.Equal(TouchPhase.Ended, Assert.Single(game.Ctx.Input.Touches).phase);
         game.Host.RunFrame();
         Assert.Empty(game.Ctx.Input.Touches);

@@ -6,8 +6,10 @@ namespace Heapfield.Game;
 
 /// <summary>
 /// A scripted player for demos and reproducible screenshots: it waits for a loaded day, puts
-/// a finger on the yard (the joystick's first touch starts the day), drags it in slow loops
-/// for a moment of play, lifts it, presses Space for the next-day button, presses the button
+/// a finger on the yard (the joystick's first touch starts the day), drives the vehicle to the
+/// nearest available junk of its line by dragging the finger the way it wants to go
+/// (<see cref="AutoplayDriver"/>) until the load is full or nothing it can take is left, lifts
+/// it, presses Space for the next-day button, presses the button
 /// where it sits on the screen, declines the end-of-day claim and waits for the next day. It never calls the game directly: each step is decided in <see cref="Update"/> and
 /// handed to the next frame as a touch or key through an input feed, so it travels the same
 /// path as the host's mouse and keyboard. Every wait is counted in game frames' unscaled time.
@@ -20,17 +22,14 @@ public sealed class Autoplay : Behaviour
     /// <summary>Seconds a ready day is looked at before the first touch.</summary>
     public float startDelay = 1f;
 
-    /// <summary>Seconds of play before the day is ended.</summary>
-    public float playSeconds = 2f;
+    /// <summary>Most seconds of driving before the day is ended (a full load ends it sooner).</summary>
+    public float playSeconds = 30f;
 
     /// <summary>Seconds a slid-in button or an opened panel is shown before it is answered.</summary>
     public float answerDelay = 0.6f;
 
     /// <summary>Seconds after which a step whose effect did not show is tried again.</summary>
     public float retryAfter = 3f;
-
-    /// <summary>How far the finger strays from where it went down, as a fraction of the screen's shorter side.</summary>
-    public float dragReach = 0.16f;
 
     internal enum Step { WaitDay, Play, WaitButton, WaitPanel }
 
@@ -44,6 +43,7 @@ public sealed class Autoplay : Behaviour
     private bool _pressSpace;
     private Vector2 _fingerAt, _pressedAt, _lastFed;
     private InputState? _input;
+    private readonly AutoplayDriver _driver = new();
 
     internal Step Current => _step;
 
@@ -71,7 +71,9 @@ public sealed class Autoplay : Behaviour
             case Step.WaitDay:
                 if (!DayReady(ui)) { _waited = 0f; return; }
                 if (_waited < startDelay) return;
+                ChooseVehicle(ui);
                 Press(YardPoint());
+                _driver.Begin(_pressedAt);
                 Go(Step.Play);
                 break;
             case Step.Play:
@@ -85,8 +87,12 @@ public sealed class Autoplay : Behaviour
                 }
                 if (_finger == Finger.Held)
                 {
-                    if (_waited < playSeconds) _fingerAt = _pressedAt + DragOffset(_waited);
-                    else Release();
+                    if (_waited < playSeconds && _driver.Steer(Time.unscaledDeltaTime) is { } at) _fingerAt = at;
+                    else
+                    {
+                        Log.Info($"Autoplay: driving ends at frame {Time.frameCount}, {_driver.Collected} items taken");
+                        Release();
+                    }
                     return;
                 }
                 _pressSpace = true;
@@ -123,6 +129,20 @@ public sealed class Autoplay : Behaviour
         }
     }
 
+    /// <summary>
+    /// Where the day offers several vehicles, each day takes the next one in the vehicle drawer
+    /// (the first day the first), so every vehicle gets driven.
+    /// </summary>
+    private void ChooseVehicle(UIManager ui)
+    {
+        var elements = ui.VehicleSelect.Elements;
+        if (!ui.VehicleChangePanelEnabled || elements.Count < 2) return;
+        var wanted = elements[DaysEnded % elements.Count];
+        if (wanted.Selected) return;
+        Log.Info($"Autoplay: drives the {wanted.Driver.Type} at frame {Time.frameCount}");
+        ui.VehicleSelect.OnElementSelect(wanted);
+    }
+
     private static bool DayReady(UIManager ui) =>
         ui.ShownPanel == "Start" && InputControl.Instance.InputsEnabled && ui.FadeAlpha == 0f;
 
@@ -150,17 +170,6 @@ public sealed class Autoplay : Behaviour
     }
 
     private void Release() => _finger = Finger.ReleaseNext;
-
-    /// <summary>
-    /// Where the held finger is, from where it went down, <paramref name="t"/> seconds in: a slow
-    /// loop that starts straight ahead and swings both ways, far enough to drag the joystick's
-    /// base along behind the finger.
-    /// </summary>
-    private Vector2 DragOffset(float t)
-    {
-        float reach = dragReach * Math.Min(Screen.width, Screen.height);
-        return new Vector2(MathF.Sin(t * 1.7f) * reach, MathF.Sin(t * 1.1f) * reach * 0.8f);
-    }
 
     /// <summary>A spot of open yard: the middle of the screen, a little below centre, where no interface lies.</summary>
     private static Vector2 YardPoint() => new(Screen.width * 0.5f, Screen.height * 0.42f);

@@ -43,8 +43,10 @@ public sealed class BlenderTrigger : CollectorTrigger
         if (collectable.CollectorTrigger(this, Arrived)) _activatedItemWeight += collectable.GetItemWeight();
     }
 
-    public override bool CanCollect(Collectable collectable) =>
-        collectable is Goods || _trunkSize >= _activatedItemWeight + collectable.GetItemWeight();
+    public override bool CanCollect(Collectable collectable) => collectable is Goods || Fits(collectable);
+
+    /// <summary>Reserved weight and the item together may reach the trunk size exactly.</summary>
+    public override bool Fits(Collectable collectable) => _trunkSize >= _activatedItemWeight + collectable.GetItemWeight();
 
     protected override void CollectedNewItem(Collectable collectable)
     {

@@ -93,8 +93,11 @@ public abstract class CollectorTrigger : Behaviour, ICollector
 
     protected virtual void OnItemTriggerStay(Collectable collectable) { }
 
-    /// <summary>Goods always; junk by the trigger's own rule.</summary>
+    /// <summary>Goods always; junk by the trigger's own rule (which may reserve the item's weight).</summary>
     public virtual bool CanCollect(Collectable collectable) => collectable is Goods;
+
+    /// <summary>Whether the item's weight fits the load now, without reserving anything.</summary>
+    public abstract bool Fits(Collectable collectable);
 
     protected virtual void CollectedNewItem(Collectable collectable) => _allCollectedItems.Add(collectable);
 

@@ -29,11 +29,13 @@ public class CraneModel : VehicleModel
     /// <summary>Accepts an item that fits beside what is reserved, and reserves its weight.</summary>
     public bool CanCollect(Collectable item)
     {
-        float w = item.GetItemWeight();
-        if (_trunkSize < _activatedItemWeight + w) return false;
-        _activatedItemWeight += w;
+        if (!Fits(item)) return false;
+        _activatedItemWeight += item.GetItemWeight();
         return true;
     }
+
+    /// <summary>Reserved weight and the item together may reach the trunk size exactly.</summary>
+    public bool Fits(Collectable item) => _trunkSize >= _activatedItemWeight + item.GetItemWeight();
 
     public void AddNewItem(Collectable item)
     {

@@ -53,6 +53,8 @@ public sealed class MagnetTrigger : CollectorTrigger
     public override bool CanCollect(Collectable collectable) =>
         collectable is Goods || (IsAlive(craneModel) && craneModel.CanCollect(collectable));
 
+    public override bool Fits(Collectable collectable) => IsAlive(craneModel) && craneModel.Fits(collectable);
+
     protected override void CollectedNewItem(Collectable collectable)
     {
         base.CollectedNewItem(collectable);

@@ -79,6 +79,8 @@ public sealed class SawTrigger : CollectorTrigger
     public override bool CanCollect(Collectable collectable) =>
         collectable is Goods || (IsAlive(_carModel) && _carModel.CanCollect(collectable));
 
+    public override bool Fits(Collectable collectable) => IsAlive(_carModel) && _carModel.CanCollect(collectable);
+
     protected override void CollectedNewItem(Collectable collectable)
     {
         base.CollectedNewItem(collectable);
