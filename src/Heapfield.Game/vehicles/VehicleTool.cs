@@ -20,6 +20,9 @@ public class VehicleTool : Behaviour
 
     protected override void Update() => UpdateShaderGlobalVariables();
 
+    /// <summary>One frame's shake values, for measuring their cost.</summary>
+    internal void WriteShakeValues() => UpdateShaderGlobalVariables();
+
     /// <summary>A plain tool only sets the pull's strength.</summary>
     protected virtual void UpdateShaderGlobalVariables() => JunkShake.SetFloat(JunkShake.GravMagnitude, gravitationMagnitude);
 
