@@ -171,8 +171,8 @@ public sealed class Autoplay : Behaviour
 
     private void Release() => _finger = Finger.ReleaseNext;
 
-    /// <summary>A spot of open yard: the middle of the screen, a little below centre, where no interface lies.</summary>
-    private static Vector2 YardPoint() => new(Screen.width * 0.5f, Screen.height * 0.42f);
+    /// <summary>A spot of open yard low on the screen, where no interface lies and the joystick hides nothing of the vehicle in the middle.</summary>
+    private static Vector2 YardPoint() => new(Screen.width * 0.5f, Screen.height * 0.2f);
 
     private static Vector2 Centre(RectTransform rt)
     {
