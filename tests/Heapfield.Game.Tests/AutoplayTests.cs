@@ -20,6 +20,25 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void On_the_arrow_keys_the_scripted_player_starts_the_day_fills_the_crane_and_never_touches()
+    {
+        using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true, AutoplayKeys = true });
+        var player = Player(game);
+        game.RunUntilDayReady();
+        bool touched = false;
+        game.Host.RunUntil(() =>
+        {
+            touched |= game.Ctx.Input.Touches.Count > 0;
+            return game.Current(() => player.Current) == Autoplay.Step.WaitButton;
+        }, 1800);
+        Assert.False(touched);
+        var crane = game.Current(() => (CraneModel)Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleModel!);
+        Assert.True(game.Current(() => crane.ReservedWeight > crane.Capacity - 2f), game.Current(() => $"{crane.ReservedWeight} of {crane.Capacity}"));
+        game.Host.RunFrames(3);
+        Assert.Empty(game.Current(() => game.Ctx.Input.HeldKeys().ToList()));
+    }
+
+    [Fact]
     public void The_scripted_player_starts_the_day_by_a_drag_the_joystick_follows_and_lifts_the_finger_before_ending_it()
     {
         using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true });

@@ -18,6 +18,7 @@ public static class OptionParser
           --print-prefs       print the stored preferences and exit
           --scene NAME        start in the named scene (e.g. showcase)
           --autoplay          let the game play itself (touch, next day, decline, repeat)
+          --autoplay-keys     the same, driving with the arrow keys
           --assets DIR        read fonts, icons, levels and environments from DIR
           --help              show this text
         """;
@@ -93,6 +94,7 @@ public static class OptionParser
                 case "--print-prefs": o = o with { PrintPrefs = Flag() }; break;
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--autoplay": o = o with { Autoplay = Flag() }; break;
+                case "--autoplay-keys": o = o with { Autoplay = true, AutoplayKeys = Flag() }; break;
                 case "--assets": o = o with { AssetsDir = Value() }; break;
                 case "--help" or "-h": o = o with { Help = Flag() }; break;
                 default: error = $"Unknown option '{arg}'."; break;

@@ -28,8 +28,14 @@ public sealed class Autoplay : Behaviour
     /// <summary>Seconds a slid-in button or an opened panel is shown before it is answered.</summary>
     public float answerDelay = 0.6f;
 
+    /// <summary>Drive with the arrow keys instead of a finger (the first push starts the day).</summary>
+    public bool useKeys;
+
     /// <summary>Seconds after which a step whose effect did not show is tried again.</summary>
     public float retryAfter = 3f;
+
+    // A push this far along an axis (the sine of 22.5°) holds that axis's key: eight directions.
+    private const float KeyThreshold = 0.38f;
 
     internal enum Step { WaitDay, Play, WaitButton, WaitPanel }
 
@@ -44,6 +50,7 @@ public sealed class Autoplay : Behaviour
     private Vector2 _fingerAt, _pressedAt, _lastFed;
     private InputState? _input;
     private readonly AutoplayDriver _driver = new();
+    private Vector2 _keys;
 
     internal Step Current => _step;
 
@@ -72,7 +79,8 @@ public sealed class Autoplay : Behaviour
                 if (!DayReady(ui)) { _waited = 0f; return; }
                 if (_waited < startDelay) return;
                 ChooseVehicle(ui);
-                Press(YardPoint());
+                if (useKeys) _keys = new Vector2(0, 1);
+                else Press(YardPoint());
                 _driver.Begin(_pressedAt);
                 Go(Step.Play);
                 break;
@@ -82,17 +90,21 @@ public sealed class Autoplay : Behaviour
                 {
                     if (_waited <= retryAfter) return;
                     if (_finger == Finger.Held) Release();
+                    _keys = Vector2.Zero;
                     Go(Step.WaitDay);
                     return;
                 }
-                if (_finger == Finger.Held)
+                if (_finger == Finger.Held || _keys != Vector2.Zero)
                 {
-                    if (_waited < playSeconds && _driver.Steer(Time.unscaledDeltaTime) is { } at) _fingerAt = at;
-                    else
+                    Vector2? next = _waited < playSeconds ? (useKeys ? _driver.Direction(Time.unscaledDeltaTime) : _driver.Steer(Time.unscaledDeltaTime)) : null;
+                    if (next is not { } at)
                     {
                         Log.Info($"Autoplay: driving ends at frame {Time.frameCount}, {_driver.Collected} items taken");
-                        Release();
+                        if (useKeys) _keys = Vector2.Zero;
+                        else Release();
                     }
+                    else if (useKeys) _keys = at == Vector2.Zero ? _keys : at;
+                    else _fingerAt = at;
                     return;
                 }
                 _pressSpace = true;
@@ -196,6 +208,14 @@ public sealed class Autoplay : Behaviour
                 AddTouch(input, TouchPhase.Ended);
                 _finger = Finger.Up;
                 break;
+        }
+        // Arrow keys held for the way to go: a key for each axis pushed more than a little.
+        if (useKeys)
+        {
+            input.SetKey(KeyCode.RightArrow, _keys.X > KeyThreshold);
+            input.SetKey(KeyCode.LeftArrow, _keys.X < -KeyThreshold);
+            input.SetKey(KeyCode.UpArrow, _keys.Y > KeyThreshold);
+            input.SetKey(KeyCode.DownArrow, _keys.Y < -KeyThreshold);
         }
         if (_pressSpace)
         {
