@@ -47,7 +47,7 @@ public sealed class Autoplay : Behaviour
     private Finger _finger;
     private bool _tapping;
     private bool _pressSpace;
-    private Vector2 _fingerAt, _pressedAt, _lastFed;
+    private Vector2 _fingerAt, _pressedAt;
     private InputState? _input;
     private readonly AutoplayDriver _driver = new();
     private Vector2 _keys;
@@ -82,6 +82,9 @@ public sealed class Autoplay : Behaviour
                 if (useKeys) _keys = new Vector2(0, 1);
                 else Press(YardPoint());
                 _driver.Begin(_pressedAt);
+                // The drive below steers the day's driven vehicle through its input handler.
+                if (Player.Instance.CurrentPlayingDriver?.CurrentVehicle is { } vehicle && IsAlive(vehicle))
+                    Log.Info($"Autoplay: drives {vehicle.name} from ({vehicle.transform.position.X:0.#}, {vehicle.transform.position.Z:0.#})");
                 Go(Step.Play);
                 break;
             case Step.Play:
@@ -192,20 +195,24 @@ public sealed class Autoplay : Behaviour
         return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
     }
 
-    /// <summary>Adds this frame's scripted input: a tap is a press in one frame and a release in the next; a held finger moves or rests.</summary>
+    /// <summary>
+    /// Adds this frame's scripted input. Only where the finger is down is reported (the frame loop
+    /// works out the phases): a tap is a finger down for one frame, so it ends in the next; a held
+    /// finger moves or rests where it is put.
+    /// </summary>
     private void Feed(InputState input)
     {
         switch (_finger)
         {
             case Finger.PressNext:
-                AddTouch(input, TouchPhase.Began);
+                input.SetFinger(FingerId, _fingerAt);
                 _finger = _tapping ? Finger.ReleaseNext : Finger.Held;
                 break;
             case Finger.Held:
-                AddTouch(input, _fingerAt != _lastFed ? TouchPhase.Moved : TouchPhase.Stationary);
+                input.SetFinger(FingerId, _fingerAt);
                 break;
             case Finger.ReleaseNext:
-                AddTouch(input, TouchPhase.Ended);
+                // Not reporting the finger lifts it where it last was.
                 _finger = Finger.Up;
                 break;
         }
@@ -224,11 +231,4 @@ public sealed class Autoplay : Behaviour
         }
     }
 
-    private void AddTouch(InputState input, TouchPhase phase)
-    {
-        // A release happens where the finger last was.
-        var at = phase == TouchPhase.Ended ? _lastFed : _fingerAt;
-        input.AddTouch(new Touch { fingerId = FingerId, position = at, deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : at - _lastFed, phase = phase });
-        _lastFed = at;
-    }
 }
