@@ -145,14 +145,14 @@ public sealed class Autoplay : Behaviour
     }
 
     /// <summary>
-    /// Where the day offers several vehicles, each day takes the next one in the vehicle drawer
-    /// (the first day the first), so every vehicle gets driven.
+    /// Where the day offers several vehicles, each day number takes the next one in the vehicle
+    /// drawer (day 1 the first), so every vehicle gets driven.
     /// </summary>
     private void ChooseVehicle(UIManager ui)
     {
         var elements = ui.VehicleSelect.Elements;
         if (!ui.VehicleChangePanelEnabled || elements.Count < 2) return;
-        var wanted = elements[DaysEnded % elements.Count];
+        var wanted = elements[(Math.Max(1, LevelController.Instance.CurrentLevel()) - 1) % elements.Count];
         if (wanted.Selected) return;
         Log.Info($"Autoplay: drives the {wanted.Driver.Type} at frame {Time.frameCount}");
         ui.VehicleSelect.OnElementSelect(wanted);
