@@ -82,7 +82,8 @@ public class AutoplayTests
         using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true }, screen: new Vector2(640, 360));
         var player = Player(game);
         game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 420);
-        Assert.InRange(game.Host.Frame, 300, 380);
+        // It drives until the crane is full, which the first day's dense yard allows within about two seconds.
+        Assert.InRange(game.Host.Frame, 200, 380);
     }
 
     private static Autoplay Player(TestGame game)
