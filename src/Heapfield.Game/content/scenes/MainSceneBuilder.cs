@@ -80,6 +80,7 @@ public static class MainSceneBuilder
         Add<RVBoosterManager>();
         Add<RVPowerUpManager>();
         Add<AudioMasterController>();
+        Add<CollectSoundPlayer>();
         Add<Analytics>();
         Add<Ads>();
     }
