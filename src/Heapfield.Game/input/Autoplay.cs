@@ -22,6 +22,8 @@ public sealed class Autoplay : Behaviour
 
     /// <summary>Seconds of play before the day is ended.</summary>
     public float playSeconds = 2f;
+    /// <summary>The longest the scripted player waits for the lines to finish and their products to be paid.</summary>
+    public float maxLineSeconds = 90f;
 
     /// <summary>Seconds a slid-in button or an opened panel is shown before it is answered.</summary>
     public float answerDelay = 0.6f;
@@ -88,7 +90,8 @@ public sealed class Autoplay : Behaviour
                 }
                 if (_finger == Finger.Held)
                 {
-                    if (_waited < playSeconds) _fingerAt = _pressedAt + DragOffset(_waited);
+                    // Junk handed to the lines is seen through: the day ends once its products are paid.
+                    if (_waited < playSeconds || (LinesBusy() && _waited < maxLineSeconds)) _fingerAt = _pressedAt + DragOffset(_waited);
                     else Release();
                     return;
                 }
@@ -124,6 +127,15 @@ public sealed class Autoplay : Behaviour
                 break;
             }
         }
+    }
+
+    /// <summary>A line is working, or products it made lie unpaid.</summary>
+    private static bool LinesBusy()
+    {
+        var parking = Parking.Instance;
+        foreach (var s in new Shredder?[] { parking.MetalShredder, parking.FoodShredder, parking.WoodShredder })
+            if (s && !s!.IsIdle) return true;
+        return FinalProductCounter.GetValue() > 0;
     }
 
     private static bool DayReady(UIManager ui) =>

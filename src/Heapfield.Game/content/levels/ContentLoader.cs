@@ -10,6 +10,9 @@ public sealed class GameContent
     public required CampaignFile Campaign { get; init; }
     public required IReadOnlyList<LocationFile> Locations { get; init; }
     public required IReadOnlyList<EnvironmentFile> Environments { get; init; }
+
+    /// <summary>What the three lines make and what it is worth (assets/lines/products.json).</summary>
+    public required ProductCatalogueFile Products { get; init; }
 }
 
 /// <summary>
@@ -79,7 +82,7 @@ public static class ContentLoader
             if (m.newDay < 0 || m.newDay >= locations[m.newLoc].days.Count)
                 throw new ContentException(campaignName, "migration.newDay", "index-range", $"{m.newDay} is not a day of '{locations[m.newLoc].name}'");
         }
-        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments };
+        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments, Products = ProductCatalogue.Load(assetsDir) };
     }
 
     /// <summary>Every content file in the folder, also those the campaign does not name; for the level tool.</summary>
@@ -209,7 +212,7 @@ public static class ContentLoader
             throw new ContentException(file, "format", "format", $"format {format} is not one this build reads (1..{CurrentFormat})");
     }
 
-    private static string Display(string path, string assetsDir) => Path.GetRelativePath(Path.GetDirectoryName(Path.GetFullPath(assetsDir))!, path);
+    internal static string Display(string path, string assetsDir) => Path.GetRelativePath(Path.GetDirectoryName(Path.GetFullPath(assetsDir))!, path);
 
     private static string FirstLine(string text)
     {
