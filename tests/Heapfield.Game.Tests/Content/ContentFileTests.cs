@@ -38,6 +38,15 @@ public class ContentFileTests
         { "levels/campaign.json", "environments.1=\"DustyDataContainer\"", "environments[1]", "duplicate" },
         { "levels/campaign.json", "locations.0=\"Nowhere\"", "locations[0]", "missing-file" },
         { "levels/campaign.json", "migration.newLoc=3", "migration.newLoc", "index-range" },
+        { "lines/products.json", "metal=[]", "metal", "not-empty" },
+        { "lines/products.json", "metal.1.value=0", "metal[1].value", "range" },
+        { "lines/products.json", "metal.0.model=\"anvil\"", "metal[0].model", "unknown-template" },
+        { "lines/products.json", "food.2.absorbs=4", "food[2].absorbs", "ascending" },
+        { "lines/products.json", "food.0.fillSeconds=0.5", "food[0].fillSeconds", "range" },
+        { "lines/products.json", "wood.1.chips=0", "wood[1].chips", "range" },
+        { "lines/products.json", "wood.0.chipsScale=[1.2,0.8]", "wood[0].chipsScale", "scale-range" },
+        { "lines/products.json", "wood.2.chipsColor=\"oak\"", "wood[2].chipsColor", "colour" },
+        { "lines/products.json", "wood.0.price=3", "$.wood[0].price", "json" },
     };
 
     [Theory]
@@ -77,7 +86,7 @@ public class ContentFileTests
     {
         var root = Path.Combine(Path.GetTempPath(), "heapfield-content-" + Guid.NewGuid().ToString("N"));
         var dir = Path.Combine(root, "assets");
-        foreach (var sub in new[] { "levels", "environments" })
+        foreach (var sub in new[] { "levels", "environments", "lines" })
         {
             Directory.CreateDirectory(Path.Combine(dir, sub));
             foreach (var f in Directory.GetFiles(Path.Combine(TestGame.Assets, sub), "*.json"))
