@@ -6,8 +6,8 @@ namespace Heapfield.Game;
 /// <summary>Models of the food line: intake housing, filler tank with its fluid tube, the suction tube's segments, barrels of three sizes.</summary>
 public static class FoodLineModels
 {
-    private static readonly Color BarrelBlue = new(0.3f, 0.5f, 0.72f);
-    private static readonly Color Band = new(0.2f, 0.22f, 0.26f);
+    private static readonly Color BarrelBlue = new(0.35f, 0.65f, 0.95f);
+    private static readonly Color Band = new(0.95f, 0.95f, 0.98f);
 
     /// <summary>Radius and height of a barrel size.</summary>
     public static (float radius, float height) Size(string size) => size switch
