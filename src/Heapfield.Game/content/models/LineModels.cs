@@ -100,6 +100,15 @@ public static class LineModels
         return t;
     }
 
+    /// <summary>A trigger box of <paramref name="size"/> on a new object at <paramref name="at"/> in the line's space.</summary>
+    public static BoxCollider TriggerBox(Transform parent, string name, Vector3 at, Vector3 size)
+    {
+        var box = Point(parent, name, at).gameObject.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        return box;
+    }
+
     /// <summary>A particle burst template of a colour: dust, smoke or chips.</summary>
     public static ParticleSystem Particles(Transform parent, string name, Vector3 at, Color color, bool loop, float rate = 30f, float size = 0.25f)
     {

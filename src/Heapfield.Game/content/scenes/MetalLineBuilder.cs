@@ -40,24 +40,14 @@ public static class MetalLineBuilder
         shredder.scrapContainerTemplate = ScrapContainerTemplate;
         shredder.finalProducts = products.Select(p => new ProductTemplate(MetalLineModels.Product(p.model, p.value), p.value)).ToList();
 
-        var collectorObject = new GameObject("MetalCollector");
-        collectorObject.transform.SetParent(t, false);
-        collectorObject.transform.localPosition = new Vector3(0, 4.2f, -2);
-        var box = collectorObject.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(3f, 1f, 3f);
-        var collector = collectorObject.AddComponent<MetalShredderCollector>();
+        var box = LineModels.TriggerBox(t, "MetalCollector", new Vector3(0, 4.2f, -2), new Vector3(3f, 1f, 3f));
+        var collector = box.gameObject.AddComponent<MetalShredderCollector>();
         collector._collider = box;
         collector.metalShredder = shredder;
         shredder._metalCollector = collector;
 
-        var dropObject = new GameObject("PressDropPoint");
-        dropObject.transform.SetParent(t, false);
-        dropObject.transform.localPosition = new Vector3(0, 7f, -2);
-        var dropBox = dropObject.AddComponent<BoxCollider>();
-        dropBox.isTrigger = true;
-        dropBox.size = new Vector3(5f, 3f, 5f);
-        var drop = dropObject.AddComponent<PressDropPoint>();
+        var dropBox = LineModels.TriggerBox(t, "PressDropPoint", new Vector3(0, 7f, -2), new Vector3(5f, 3f, 5f));
+        var drop = dropBox.gameObject.AddComponent<PressDropPoint>();
         drop._collider = dropBox;
         drop.metalCollector = collector;
         return shredder;

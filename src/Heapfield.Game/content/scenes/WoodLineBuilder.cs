@@ -36,13 +36,7 @@ public static class WoodLineBuilder
             LineModels.Point(t, "ProductStart", new Vector3(0, BeltHeight + 0.5f, PressZ + 0.4f)),
             LineModels.Point(t, "ProductEnd", new Vector3(0, BeltHeight + 0.5f, 8.7f)),
         ];
-        var intake = new GameObject("Intake");
-        intake.transform.SetParent(t, false);
-        intake.transform.localPosition = new Vector3(0, 4.4f, -2);
-        var box = intake.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(4f, 0.5f, 3.4f);
-        shredder._inShredderPlace = box;
+        shredder._inShredderPlace = LineModels.TriggerBox(t, "Intake", new Vector3(0, 4.4f, -2), new Vector3(4f, 0.5f, 3.4f));
         shredder._inShredderChipsTemplate = WoodLineModels.FallingChips;
         shredder._chipsContainerTemplate = new Prefab("ChipsContainer", c => c.AddComponent<ChipsContainer>()._woodChipsTemplate = WoodLineModels.Heap);
         shredder._chipsShredderParticle = LineModels.Particles(t, "Chips", new Vector3(0, 3.6f, -2), new Color(0.86f, 0.65f, 0.38f), loop: true);
