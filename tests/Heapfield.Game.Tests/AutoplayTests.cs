@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heapfield.Engine;
 
 namespace Heapfield.Game.Tests;
@@ -47,6 +48,16 @@ public class AutoplayTests
         game.Host.RunSeconds(0.3f);
         Assert.False(game.Current(() => joystick.gameObject.activeSelf));
         Assert.True(ready > 0);
+    }
+
+    /// <summary>The window's scripted run (a 640×360 window, seed 1, 420 frames) relies on the first day ending well before its last frame.</summary>
+    [Fact]
+    public void In_a_small_landscape_window_the_first_day_ends_early_enough_for_the_window_run()
+    {
+        using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true }, screen: new Vector2(640, 360));
+        var player = Player(game);
+        game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 420);
+        Assert.InRange(game.Host.Frame, 300, 380);
     }
 
     private static Autoplay Player(TestGame game)

@@ -1,3 +1,5 @@
+using Heapfield.Game;
+
 namespace Heapfield.Desktop.Hosting;
 
 /// <summary>What the command line asked for.</summary>
@@ -7,7 +9,8 @@ public sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
-    public string? Language { get; init; }
+    /// <summary>The interface language asked for; null follows the system language.</summary>
+    public LocalizationManager.Language? Language { get; init; }
     public int? Seed { get; init; }
     public bool Cheat { get; init; }
     /// <summary>Picture to save after <see cref="Frames"/> frames; the program then exits.</summary>

@@ -58,7 +58,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnApplicationQuit() => Prefs.Save();
 
-    public void OnCollectCoin(int value) => Dollar.Add(value * Payout.ProfitCoefficient, false);
+    public void OnCollectCoin(int value) => Dollar.Add(Saturating.Multiply(value, Payout.ProfitCoefficient), false);
 
     /// <summary>A money booster: the payout rises by the given percentage (100 doubles it).</summary>
     public void ProfitReward(int profitIncreasePercent) =>
@@ -128,13 +128,14 @@ public sealed class GameManager : Singleton<GameManager>
         // Products made but not collected before the last exit are paid now, never negatively.
         int left = FinalProductCounter.GetValueAndReset();
         ShredderJunkCounter.RememberLeftOver();
-        if (IsAlive(_dollar)) _dollar.Add(Math.Max(0, left * _currentProfit), false);
+        if (IsAlive(_dollar)) _dollar.Add(Math.Max(0, Saturating.Multiply(left, _currentProfit)), false);
     }
 
     private void OnGetDollars()
     {
         if (!moneyCountText) return;
-        moneyCountText!.text = Dollar.Value.ToString(CultureInfo.InvariantCulture);
+        // Shown numbers are never negative, whatever a skipped price check left behind.
+        moneyCountText!.text = Math.Max(0, Dollar.Value).ToString(CultureInfo.InvariantCulture);
         var counter = moneyCountText.transform;
         Tweens.Kill(counter);
         counter.TweenScale(1.3f, 0.07f).SetEase(Ease.OutCubic);

@@ -41,11 +41,12 @@ public sealed class Autoplay : Behaviour
 
     private Step _step;
     private bool _pressUnload;
+    private bool _unloadedToday;
     private float _waited;
     private Finger _finger;
     private bool _tapping;
     private bool _pressSpace;
-    private Vector2 _fingerAt, _pressedAt, _lastFed;
+    private Vector2 _fingerAt, _pressedAt;
     private InputState? _input;
 
     internal Step Current => _step;
@@ -73,10 +74,18 @@ public sealed class Autoplay : Behaviour
         {
             case Step.WaitDay:
                 if (!DayReady(ui)) { _waited = 0f; return; }
+                // Until the vehicles unload at the lines, a cheat run hands the lines a test load
+                // as soon as the day is ready, so its coins land while the day is played.
+                if (!_unloadedToday)
+                {
+                    _unloadedToday = true;
+                    _pressUnload = GameManager.Instance.CHEAT;
+                }
                 if (_waited < startDelay) return;
                 Press(YardPoint());
-                // Until the vehicles unload at the lines, a cheat run hands the lines a test load.
-                _pressUnload = GameManager.Instance.CHEAT;
+                // The joystick drag below steers the day's driven vehicle through its input handler.
+                if (Player.Instance.CurrentPlayingDriver?.CurrentVehicle is { } vehicle && IsAlive(vehicle))
+                    Log.Info($"Autoplay: drives {vehicle.name} from ({vehicle.transform.position.X:0.#}, {vehicle.transform.position.Z:0.#})");
                 Go(Step.Play);
                 break;
             case Step.Play:
@@ -123,6 +132,7 @@ public sealed class Autoplay : Behaviour
                 if (_waited < answerDelay) return;
                 Tap(Centre(panel.btnLose.GetComponent<RectTransform>()!));
                 DaysEnded++;
+                _unloadedToday = false;
                 Go(Step.WaitDay);
                 break;
             }
@@ -186,20 +196,24 @@ public sealed class Autoplay : Behaviour
         return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
     }
 
-    /// <summary>Adds this frame's scripted input: a tap is a press in one frame and a release in the next; a held finger moves or rests.</summary>
+    /// <summary>
+    /// Adds this frame's scripted input. Only where the finger is down is reported (the frame loop
+    /// works out the phases): a tap is a finger down for one frame, so it ends in the next; a held
+    /// finger moves or rests where it is put.
+    /// </summary>
     private void Feed(InputState input)
     {
         switch (_finger)
         {
             case Finger.PressNext:
-                AddTouch(input, TouchPhase.Began);
+                input.SetFinger(FingerId, _fingerAt);
                 _finger = _tapping ? Finger.ReleaseNext : Finger.Held;
                 break;
             case Finger.Held:
-                AddTouch(input, _fingerAt != _lastFed ? TouchPhase.Moved : TouchPhase.Stationary);
+                input.SetFinger(FingerId, _fingerAt);
                 break;
             case Finger.ReleaseNext:
-                AddTouch(input, TouchPhase.Ended);
+                // Not reporting the finger lifts it where it last was.
                 _finger = Finger.Up;
                 break;
         }
@@ -215,11 +229,4 @@ public sealed class Autoplay : Behaviour
         }
     }
 
-    private void AddTouch(InputState input, TouchPhase phase)
-    {
-        // A release happens where the finger last was.
-        var at = phase == TouchPhase.Ended ? _lastFed : _fingerAt;
-        input.AddTouch(new Touch { fingerId = FingerId, position = at, deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : at - _lastFed, phase = phase });
-        _lastFed = at;
-    }
 }

@@ -14,26 +14,13 @@ public static class FinalProductCounter
     public static void UpdateCounter(ProductType type, int value) =>
         StoredCount.Add(Key(type), value);
 
-    public static void Reset()
-    {
-        foreach (var type in Enum.GetValues<ProductType>()) StoredCount.Write(Key(type), 0);
-    }
+    public static void Reset() => StoredCount.Clear(StoredCount.LineKeys(Key));
 
     /// <summary>The count of one line.</summary>
     public static int GetValue(ProductType type) => StoredCount.Read(Key(type));
 
     /// <summary>All three counts, summed.</summary>
-    public static int GetValue()
-    {
-        int sum = 0;
-        foreach (var type in Enum.GetValues<ProductType>()) sum += StoredCount.Read(Key(type));
-        return sum;
-    }
+    public static int GetValue() => StoredCount.Sum(StoredCount.LineKeys(Key));
 
-    public static int GetValueAndReset()
-    {
-        int sum = GetValue();
-        Reset();
-        return sum;
-    }
+    public static int GetValueAndReset() => StoredCount.Take(StoredCount.LineKeys(Key));
 }

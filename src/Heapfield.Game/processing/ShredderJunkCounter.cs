@@ -61,26 +61,13 @@ public static class ShredderJunkCounter
     public static int GetValue(ProductType line) => StoredCount.Read(Key(line));
 
     /// <summary>The stored counts of all three lines, summed.</summary>
-    public static int GetAllValues()
-    {
-        int sum = 0;
-        foreach (var line in Enum.GetValues<ProductType>()) sum += StoredCount.Read(Key(line));
-        return sum;
-    }
+    public static int GetAllValues() => StoredCount.Sum(StoredCount.LineKeys(Key));
 
-    public static int GetAllValueAndReset()
-    {
-        int sum = GetAllValues();
-        ResetAll();
-        return sum;
-    }
+    public static int GetAllValueAndReset() => StoredCount.Take(StoredCount.LineKeys(Key));
 
     // Pieces are counted as they are delivered and the wood line reads its count back under the
     // whole item's class, so both wood classes share the wood count; bolts are no junk.
     private static ProductType? JunkLine(Type type) => ProductLines.Find(type) is { IsJunk: true } e ? e.Line : null;
 
-    public static void ResetAll()
-    {
-        foreach (var line in Enum.GetValues<ProductType>()) StoredCount.Write(Key(line), 0);
-    }
+    public static void ResetAll() => StoredCount.Clear(StoredCount.LineKeys(Key));
 }

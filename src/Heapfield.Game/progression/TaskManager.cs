@@ -27,4 +27,7 @@ public sealed class TaskManager : Singleton<TaskManager>
     public void CheckGreenBoltCollectTask(int count) { }
 
     public void CheckDiamondTask(int count) { }
+
+    /// <summary>A level of the named upgrade kind was bought.</summary>
+    public void CheckUpgradeTask(string upgradeName) { }
 }

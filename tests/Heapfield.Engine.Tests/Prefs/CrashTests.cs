@@ -9,8 +9,11 @@ public class CrashTests
     public async Task A_killed_process_loses_only_what_it_had_not_saved()
     {
         using var folder = new TempFolder();
-        string? said = await CrashProbeRunner.RunAndKill(folder.Path);
-        Assert.True(said == "ready", $"the probe did not get ready (said: {said ?? "nothing"})");
+        using (var probe = await ProbeProcess.Start(folder.Path))
+        {
+            await probe.Kill();
+            Assert.True(probe.IsReady, $"the probe did not get ready (said: {probe.Said ?? "nothing"})");
+        }
 
         using var store = folder.Open();
         Assert.Null(store.StartupProblem);

@@ -1,33 +1,62 @@
-namespace Heapfield.Game.Tests.Content;
+namespace Heapfield.Game.Tests;
 
-/// <summary>The shipped numbers: what a first day earns next to what the first upgrades cost.</summary>
+/// <summary>The shipped driver files against the shipped yards: what a player can afford and what each weight level opens.</summary>
 public class EconomyTests
 {
-    // The first upgrades' prices: crane weight level 1 in gold bolts, collecting range and trunk in dollars.
-    private const int FirstWeightUpgradeGold = 5;
-    private const int FirstRangeAndTrunkDollars = 40 + 60;
+    private static readonly GameContent Content = ContentLoader.Load(TestGame.Assets);
+
+    private static IEnumerable<JunkKind> KindsOf(DayEntry day, ProductType line) =>
+        YardContent.Junk(day, "", 0).Select(j => JunkKinds.Find(j.kind)!).Where(k => !k.IsBolt && k.Line == line).Distinct();
 
     [Fact]
-    public void The_first_day_pays_for_the_first_upgrades()
+    public void The_first_weight_level_of_the_first_days_vehicle_is_paid_by_that_days_bolts()
     {
-        var content = ContentLoader.Load(TestGame.Assets);
-        var day = content.Locations[0].days[0];
-        var kinds = YardContent.Junk(day, "Yard", 0).Select(j => JunkKinds.Find(j.kind)!).ToList();
+        var day = Content.Locations[0].days[0];
+        var driver = day.parking.Single(p => p.state == PData.State.Default).driver;
+        var file = Content.Drivers.Single(d => d.driver == driver);
+        int bolts = YardContent.Junk(day, "", 0).Count(j => j.kind == "goldBolt");
+        Assert.InRange(file.maxItemWeight!.levels[1].price, 1, bolts);
+    }
 
-        // Only junk within the starting item weight can be collected before the first upgrade.
-        var start = kinds.Where(k => !k.IsBolt && k.Weight <= Player.StartingMaxItemWeight).GroupBy(k => k.Line);
+    [Theory]
+    [InlineData(DriverType.Crane, ProductType.Metal)]
+    [InlineData(DriverType.Blender, ProductType.Food)]
+    [InlineData(DriverType.Saw, ProductType.Wood)]
+    public void Every_weight_level_opens_a_heavier_kind_that_lies_in_the_campaign(DriverType type, ProductType line)
+    {
+        var levels = Content.Drivers.Single(d => d.driver == type).maxItemWeight!.levels;
+        var kinds = Content.Locations.SelectMany(l => l.days).SelectMany(d => KindsOf(d, line)).Distinct().ToList();
+        for (int i = 1; i < levels.Count; i++)
+        {
+            int below = levels[i - 1].maxItemWeight, upTo = levels[i].maxItemWeight;
+            Assert.True(kinds.Any(k => (int)k.Weight > below && (int)k.Weight <= upTo), $"{type} level {i} ({below}..{upTo}] opens no kind of the campaign");
+        }
+        // Level 0 leaves the day's lightest kinds collectable from the start.
+        Assert.Contains(kinds, k => (int)k.Weight <= levels[0].maxItemWeight);
+    }
+
+    [Fact]
+    public void The_first_day_earns_the_first_range_and_trunk_upgrades_of_its_vehicle()
+    {
+        var day = Content.Locations[0].days[0];
+        var driver = day.parking.Single(p => p.state == PData.State.Default).driver;
+        var file = Content.Drivers.Single(d => d.driver == driver);
+        int price = file.collectRadius!.levels[1].price + file.trunk!.levels[1].price;
+
+        // Junk within the first weight level; the level the day's bolts buy opens the next kinds too, so this is the least it earns.
+        var kinds = YardContent.Junk(day, "", 0).Select(j => JunkKinds.Find(j.kind)!)
+            .Where(k => !k.IsBolt && (int)k.Weight <= file.maxItemWeight!.levels[0].maxItemWeight).ToList();
         int dollars = 0;
-        foreach (var line in start)
+        foreach (var line in kinds.GroupBy(k => k.Line))
         {
             float weight = line.Sum(k => k.Weight);
             dollars += line.Key switch
             {
-                ProductType.Metal => GreedyFill.Fill(weight, content.Products.metal, p => p.value).Sum(p => p.value),
-                ProductType.Food => GreedyFill.Fill(weight, content.Products.food.AsEnumerable().Reverse(), b => b.absorbs).Sum(b => b.value),
-                _ => (int)weight,
+                ProductType.Metal => GreedyFill.Fill(weight, Content.Products.metal, p => p.value).Sum(p => p.value),
+                ProductType.Food => GreedyFill.Fill(weight, Content.Products.food.AsEnumerable().Reverse(), b => b.absorbs).Sum(b => b.value),
+                _ => (int)weight, // the wood line's products are worth the wood they take
             };
         }
-        Assert.True(dollars >= FirstRangeAndTrunkDollars, $"the first day earns {dollars} dollars");
-        Assert.True(kinds.Count(k => k.Name == "goldBolt") >= FirstWeightUpgradeGold);
+        Assert.True(dollars >= price, $"the first day earns {dollars} dollars; its first range and trunk upgrades cost {price}");
     }
 }

@@ -24,8 +24,11 @@ public class LineCrashTests
         Directory.CreateDirectory(folder);
         try
         {
-            string? said = await CrashProbeRunner.RunAndKill("line", folder, Load.ToString(), killAtFrame.ToString());
-            Assert.True(said == "ready", $"the probe did not get ready (said: {said ?? "nothing"})");
+            using (var probe = await ProbeProcess.Start("line", folder, Load.ToString(), killAtFrame.ToString()))
+            {
+                await probe.Kill();
+                Assert.True(probe.IsReady, $"the probe did not get ready (said: {probe.Said ?? "nothing"})");
+            }
 
             for (int launch = 0; launch < 2; launch++)
             {

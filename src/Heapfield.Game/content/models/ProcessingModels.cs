@@ -98,8 +98,8 @@ public static class ProcessingModels
         var child = new GameObject("Model");
         child.transform.SetParent(go.transform, false);
         var disc = new MeshBuilder()
-            .AddCylinder(0.5f, 0.12f, Gold, 20, Matrix4x4.CreateRotationX(MathF.PI / 2))
-            .AddCylinder(0.32f, 0.14f, new Color(1f, 0.9f, 0.45f), 20, Matrix4x4.CreateRotationX(MathF.PI / 2))
+            .AddCylinder(0.8f, 0.16f, Gold, 20, Matrix4x4.CreateRotationX(MathF.PI / 2))
+            .AddCylinder(0.52f, 0.18f, new Color(1f, 0.9f, 0.45f), 20, Matrix4x4.CreateRotationX(MathF.PI / 2))
             .ToMesh("Coin");
         MeshObject.Create("Disc", disc, Lit("Coin", Color.white), child.transform);
         var coin = go.AddComponent<Coin>();

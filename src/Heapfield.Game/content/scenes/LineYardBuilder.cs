@@ -4,32 +4,27 @@ using Heapfield.Engine;
 namespace Heapfield.Game;
 
 /// <summary>
-/// Puts the three lines behind the parking row of a location: each shredder with its belt
-/// pointing at the yard, its unload zone beside it and a product collector at the belt's end,
-/// and hands the shredders to the parking.
+/// Puts a location's three lines where its file places them: each shredder with its belt
+/// pointing at the yard (+z), its unload zone beside it and a product collector at the belt's
+/// end, and hands the shredders to the parking.
 /// </summary>
 public static class LineYardBuilder
 {
-    /// <summary>Where the row of lines stands, behind the parking strip.</summary>
-    public const float RowZ = -8f;
-    public const float Spacing = 15f;
     /// <summary>The collector's centre ahead of the shredder, where the products land.</summary>
     public const float CollectorAhead = 11f;
     /// <summary>Products are thrown ahead and to the right (+x) of the belt's end, so the bin sits a little to that side.</summary>
     public const float CollectorSide = 1.5f;
 
-    private static readonly ProductType[] Order = [ProductType.Metal, ProductType.Food, ProductType.Wood];
-
-    public static void Build(Transform root, ProductCatalogueFile products)
+    public static void Build(Transform root, IReadOnlyList<LineEntry> entries, ProductCatalogueFile products)
     {
         var lines = new GameObject("Lines");
         lines.transform.SetParent(root, false);
         var parking = Parking.Instance;
-        for (int i = 0; i < Order.Length; i++)
+        foreach (var entry in entries)
         {
-            var line = Order[i];
-            var at = new Vector3((i - 1) * Spacing, 0, RowZ);
-            var shredder = Shredder(lines.transform, line, at, i, products);
+            var line = entry.line;
+            var at = new Vector3(entry.position[0], 0, entry.position[1]);
+            var shredder = Shredder(lines.transform, line, at, (int)line, products);
             switch (shredder)
             {
                 case MetalShredder m: parking._metalShredder = m; break;

@@ -21,6 +21,12 @@ public static class MainSceneBuilder
         var resource = Add<Resource>();
         var rig = World(resource);
 
+        // Texts come first: the interface's agents look their texts up as they wake.
+        var texts = Add<LocalizationManager>();
+        texts.text_DataBase = content.Texts.ToArray();
+        texts.systemLanguage = options.SystemLanguage;
+        texts.languageOverride = options.Language;
+
         var ui = Add<UIManager>();
         var hud = InterfaceBuilder.Build(ui);
         resource.canvas = hud.Canvas;
@@ -60,8 +66,9 @@ public static class MainSceneBuilder
         rig.SetActive(true);
         // The joystick is the dispatcher's first subscriber, before any vehicle.
         Add<InputControl>().inputHandlers.Add(hud.Joystick);
-        Add<Player>();
-        Add<Parking>();
+        var parking = Add<Parking>();
+        PlayerBuilder.Build(content, game, parking);
+        resource.upgradeInfoTemplate = UpgradeInfoTemplate.Prefab;
         Add<ProcessingCheat>();
         Add<DiamondManager>().template = ProcessingModels.Diamond;
         Add<TaskManager>();
