@@ -4,14 +4,14 @@ using Heapfield.Engine;
 namespace Heapfield.Game;
 
 /// <summary>
-/// With cheats on, P hands every line a test load, as a vehicle unloading would; while no
-/// vehicle has the camera, the camera then watches the lines.
+/// With cheats on, P hands every line a test load, as a vehicle unloading would, and the
+/// camera watches the metal and food lines work until a vehicle takes it back.
 /// </summary>
 public sealed class ProcessingCheat : Behaviour
 {
     public const int TestLoad = 30;
-    /// <summary>The watched point, ahead of the middle line, so all three and their bins are in view.</summary>
-    public static readonly Vector3 WatchOffset = new(0, 0, 2f);
+    /// <summary>The watched point lies this far ahead of the two shredders' midpoint, so their belts and bins are in view.</summary>
+    public static readonly Vector3 WatchOffset = new(0, 0, 4f);
 
     private Transform? _watch;
 
@@ -21,15 +21,15 @@ public sealed class ProcessingCheat : Behaviour
         var parking = Parking.Instance;
         foreach (var s in new LineShredder?[] { parking.MetalShredder, parking.FoodShredder, parking.WoodShredder })
             if (s) s!.TakeTestLoad(TestLoad);
-        WatchLines(parking.FoodShredder);
+        WatchLines(parking.MetalShredder, parking.FoodShredder);
     }
 
-    private void WatchLines(Shredder? middle)
+    private void WatchLines(Shredder? a, Shredder? b)
     {
+        if (!a || !b) return;
         var camera = GameCamera.Instance;
-        if (!middle || (camera.Following && camera.Following != _watch)) return;
         _watch ??= new GameObject("LineWatch").transform;
-        _watch.position = middle!.transform.position + WatchOffset;
+        _watch.position = (a!.transform.position + b!.transform.position) / 2 + WatchOffset;
         camera.SetFollowTransform(_watch);
         camera.SetVehicleOffset();
     }
