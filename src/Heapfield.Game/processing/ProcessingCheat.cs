@@ -11,7 +11,7 @@ public sealed class ProcessingCheat : Behaviour
 {
     public const int TestLoad = 30;
     /// <summary>The watched point lies this far ahead of the two shredders' midpoint, so their belts and bins are in view.</summary>
-    public static readonly Vector3 WatchOffset = new(0, 0, 4f);
+    public static readonly Vector3 WatchOffset = new(0, 0, 8f);
 
     private Transform? _watch;
 
