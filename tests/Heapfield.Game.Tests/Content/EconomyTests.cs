@@ -43,9 +43,11 @@ public class EconomyTests
         var file = Content.Drivers.Single(d => d.driver == driver);
         int price = file.collectRadius!.levels[1].price + file.trunk!.levels[1].price;
 
-        // Junk within the first weight level; the level the day's bolts buy opens the next kinds too, so this is the least it earns.
+        // Junk within the first weight level (the level the day's bolts buy opens more). A load's first
+        // item is a batch of its own and a batch's fraction makes nothing: up to 2 lost per trunkful.
         var kinds = YardContent.Junk(day, "", 0).Select(j => JunkKinds.Find(j.kind)!)
             .Where(k => !k.IsBolt && (int)k.Weight <= file.maxItemWeight!.levels[0].maxItemWeight).ToList();
+        float trunk = file.trunk.levels[0].trunkSize;
         int dollars = 0;
         foreach (var line in kinds.GroupBy(k => k.Line))
         {
@@ -56,6 +58,7 @@ public class EconomyTests
                 ProductType.Food => GreedyFill.Fill(weight, Content.Products.food.AsEnumerable().Reverse(), b => b.absorbs).Sum(b => b.value),
                 _ => (int)weight, // the wood line's products are worth the wood they take
             };
+            dollars -= 2 * (int)MathF.Ceiling(weight / trunk);
         }
         Assert.True(dollars >= price, $"the first day earns {dollars} dollars; its first range and trunk upgrades cost {price}");
     }
