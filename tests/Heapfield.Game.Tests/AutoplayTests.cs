@@ -41,12 +41,20 @@ public class AutoplayTests
         // The knob sits at its full reach: the loop drags the base along behind the finger.
         Assert.Equal(Joystick.Radius, game.Current(() => joystick.DeltaPos.Length()), 2);
 
-        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitButton, 300);
+        // The finger lifts, then taps the task list's open button in the next frame.
+        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.OpenTasks, 300);
         Assert.Equal(TouchPhase.Ended, Assert.Single(game.Ctx.Input.Touches).phase);
         game.Host.RunFrame();
-        Assert.Empty(game.Ctx.Input.Touches);
+        Assert.Equal(TouchPhase.Began, Assert.Single(game.Ctx.Input.Touches).phase);
         game.Host.RunSeconds(0.3f);
         Assert.False(game.Current(() => joystick.gameObject.activeSelf));
+
+        // The list opens, is read and is closed by a tap beside it, before the day is ended.
+        var list = game.Current(() => TaskManager.Instance.taskPanel!);
+        game.Host.RunUntil(() => game.Current(() => list.IsVisible), 60);
+        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitButton, 300);
+        Assert.False(game.Current(() => list.IsVisible));
+        Assert.Equal(1, game.Stored(TaskPanel.FirstTimeRevealedKey));
         Assert.True(ready > 0);
     }
 

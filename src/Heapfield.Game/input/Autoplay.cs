@@ -7,7 +7,8 @@ namespace Heapfield.Game;
 /// <summary>
 /// A scripted player for demos and reproducible screenshots: it waits for a loaded day, puts
 /// a finger on the yard (the joystick's first touch starts the day), drags it in slow loops
-/// for a moment of play, lifts it, presses Space for the next-day button, presses the button
+/// for a moment of play, lifts it, opens the task list with its button and closes it with a tap
+/// beside it, waits for the next-day button (pressing Space when the main tasks are not done), presses the button
 /// where it sits on the screen, declines the end-of-day claim and waits for the next day. It never calls the game directly: each step is decided in <see cref="Update"/> and
 /// handed to the next frame as a touch or key through an input feed, so it travels the same
 /// path as the host's mouse and keyboard. Every wait is counted in game frames' unscaled time.
@@ -34,7 +35,7 @@ public sealed class Autoplay : Behaviour
     /// <summary>How far the finger strays from where it went down, as a fraction of the screen's shorter side.</summary>
     public float dragReach = 0.16f;
 
-    internal enum Step { WaitDay, Play, WaitButton, WaitPanel }
+    internal enum Step { WaitDay, Play, OpenTasks, CloseTasks, WaitButton, WaitPanel }
 
     // What the finger does in the next frame's input.
     private enum Finger { Up, PressNext, Held, ReleaseNext }
@@ -46,6 +47,7 @@ public sealed class Autoplay : Behaviour
     private Finger _finger;
     private bool _tapping;
     private bool _pressSpace;
+    private bool _tasksSeen;
     private Vector2 _fingerAt, _pressedAt;
     private InputState? _input;
 
@@ -83,6 +85,7 @@ public sealed class Autoplay : Behaviour
                 }
                 if (_waited < startDelay) return;
                 Press(YardPoint());
+                _tasksSeen = false;
                 // The joystick drag below steers the day's driven vehicle through its input handler.
                 if (Player.Instance.CurrentPlayingDriver?.CurrentVehicle is { } vehicle && IsAlive(vehicle))
                     Log.Info($"Autoplay: drives {vehicle.name} from ({vehicle.transform.position.X:0.#}, {vehicle.transform.position.Z:0.#})");
@@ -104,15 +107,45 @@ public sealed class Autoplay : Behaviour
                     else Release();
                     return;
                 }
-                _pressSpace = true;
+                if (!_tasksSeen && TaskList() is { } tasks && tasks.ButtonVisible)
+                {
+                    // Once a day the player looks at the task list: the open button, then a tap beside the list.
+                    Tap(Centre(tasks.btnOpen!.GetComponent<RectTransform>()!));
+                    Go(Step.OpenTasks);
+                    return;
+                }
                 Go(Step.WaitButton);
+                if (!GameManager.Instance._nextDayButton!.IsShown) AskForButton();
                 break;
+            case Step.OpenTasks:
+            {
+                var list = TaskList();
+                // The list has been read by the time a tap beside it can close it (half a second in).
+                if (list is null || !list.IsVisible || !list.hideZone!.activeSelf)
+                {
+                    if (_waited > retryAfter) { _tasksSeen = true; Go(Step.Play); }
+                    return;
+                }
+                Tap(BesideTaskList());
+                Go(Step.CloseTasks);
+                break;
+            }
+            case Step.CloseTasks:
+            {
+                var list = TaskList();
+                if (list is not null && list.IsVisible && _waited <= retryAfter) return;
+                _tasksSeen = true;
+                Go(Step.Play);
+                break;
+            }
             case Step.WaitButton:
             {
                 var button = GameManager.Instance._nextDayButton;
                 if (!IsAlive(button) || !button.IsShown || button._rectTransform is null || button._rectTransform.anchoredPosition.X != 0f)
                 {
-                    if (_waited > retryAfter) Go(Step.Play);
+                    // The button comes when the day's main tasks are done. A player who cannot
+                    // finish them yet (nothing in this build drives a vehicle for it) uses the debug key.
+                    if (_waited > retryAfter && !(IsAlive(button) && button.IsShown)) AskForButton();
                     return;
                 }
                 if (_waited < answerDelay) return;
@@ -147,6 +180,18 @@ public sealed class Autoplay : Behaviour
             if (s && !s!.IsIdle) return true;
         return FinalProductCounter.GetValue() > 0;
     }
+
+    private void AskForButton()
+    {
+        Log.Info("Autoplay: main tasks not done, the debug key brings the next-day button");
+        _pressSpace = true;
+        _waited = 0f;
+    }
+
+    private static TaskPanel? TaskList() => TaskManager.Instance.taskPanel is { } p && IsAlive(p) ? p : null;
+
+    /// <summary>Open yard left of the task list, where a tap closes it.</summary>
+    private static Vector2 BesideTaskList() => new(Screen.width * 0.12f, Screen.height * 0.5f);
 
     private static bool DayReady(UIManager ui) =>
         ui.ShownPanel == "Start" && InputControl.Instance.InputsEnabled && ui.FadeAlpha == 0f;

@@ -18,7 +18,7 @@ public class LineCrashTests
     [InlineData(670)]   // the products are flying off the belt (made at frame 660)
     [InlineData(800)]   // the first coin is on its way to the counter (paid at 810)
     [InlineData(1000)]  // paid
-    public async Task A_kill_anywhere_on_a_loads_road_pays_it_exactly_once(int killAtFrame)
+    public async System.Threading.Tasks.Task A_kill_anywhere_on_a_loads_road_pays_it_exactly_once(int killAtFrame)
     {
         var folder = Path.Combine(Path.GetTempPath(), "heapfield-line-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
