@@ -92,13 +92,7 @@ public static class LineModels
     }
 
     /// <summary>A bare point of a line's path, at <paramref name="at"/> in the line's space.</summary>
-    public static Transform Point(Transform parent, string name, Vector3 at)
-    {
-        var t = new GameObject(name).transform;
-        t.SetParent(parent, false);
-        t.localPosition = at;
-        return t;
-    }
+    public static Transform Point(Transform parent, string name, Vector3 at) => VehicleAssembly.Point(name, parent, at);
 
     /// <summary>A trigger box of <paramref name="size"/> on a new object at <paramref name="at"/> in the line's space.</summary>
     public static BoxCollider TriggerBox(Transform parent, string name, Vector3 at, Vector3 size)
