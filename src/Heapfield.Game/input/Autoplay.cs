@@ -25,6 +25,8 @@ public sealed class Autoplay : Behaviour
 
     /// <summary>Most seconds of driving before the day is ended (a full load ends it sooner).</summary>
     public float playSeconds = 30f;
+    /// <summary>The longest the scripted player waits for the lines to finish and their products to be paid.</summary>
+    public float maxLineSeconds = 90f;
 
     /// <summary>Seconds a slid-in button or an opened panel is shown before it is answered.</summary>
     public float answerDelay = 0.6f;
@@ -122,6 +124,8 @@ public sealed class Autoplay : Behaviour
                     else _fingerAt = at;
                     return;
                 }
+                // Junk handed to the lines is seen through: the day ends once its products are paid.
+                if (LinesBusy() && _waited < maxLineSeconds) return;
                 if (!_tasksSeen && TaskList() is { } tasks && tasks.ButtonVisible)
                 {
                     // Once a day the player looks at the task list: the open button, then a tap beside the list.
@@ -185,6 +189,15 @@ public sealed class Autoplay : Behaviour
                 break;
             }
         }
+    }
+
+    /// <summary>A line is working, or products it made lie unpaid.</summary>
+    private static bool LinesBusy()
+    {
+        var parking = Parking.Instance;
+        foreach (var s in new Shredder?[] { parking.MetalShredder, parking.FoodShredder, parking.WoodShredder })
+            if (s && !s!.IsIdle) return true;
+        return FinalProductCounter.GetValue() > 0;
     }
 
     private void AskForButton()

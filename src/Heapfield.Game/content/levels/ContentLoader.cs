@@ -9,6 +9,10 @@ public sealed class GameContent
     public required CampaignFile Campaign { get; init; }
     public required IReadOnlyList<LocationFile> Locations { get; init; }
     public required IReadOnlyList<EnvironmentFile> Environments { get; init; }
+
+    /// <summary>What the three lines make and what it is worth (assets/lines/products.json).</summary>
+    public required ProductCatalogueFile Products { get; init; }
+
     /// <summary>One per driver, in the order of <see cref="DriverType"/>.</summary>
     public required IReadOnlyList<DriverFile> Drivers { get; init; }
 
@@ -85,7 +89,7 @@ public static class ContentLoader
         }
         var drivers = DriverContent.Load(assetsDir);
         var texts = TextTables.Load(assetsDir);
-        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments, Drivers = drivers, Texts = texts };
+        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments, Drivers = drivers, Texts = texts, Products = ProductCatalogue.Load(assetsDir) };
     }
 
     /// <summary>

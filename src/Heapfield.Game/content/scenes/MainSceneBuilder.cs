@@ -32,6 +32,7 @@ public static class MainSceneBuilder
         resource.canvas = hud.Canvas;
         resource.coinUITransform = hud.Coin;
         resource.coinTemplate = ProcessingModels.Coin;
+        resource.scrapTemplates.AddRange(MetalLineModels.ScrapPieces);
         var nextDayButton = hud.NextDayButton;
         var moneyText = hud.MoneyText;
 
