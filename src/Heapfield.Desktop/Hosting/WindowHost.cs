@@ -101,7 +101,6 @@ public sealed class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var ctx = new EngineContext().MakeCurrent();
         OpenLog(ctx, dataDir);
@@ -110,6 +109,7 @@ public sealed class WindowHost
         try
         {
             if (_options.Seed is int seed) { ctx.MakeCurrent(); CosmeticRandom.InitState(seed); GameRandom.InitState(seed); }
+            ctx.Service<ApplicationState>().FullScreen = _options.Fullscreen;
             ctx.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // Painters load before the game is installed so that interface text built by the
             // scenes is measured with the real faces from the start.
@@ -160,12 +160,14 @@ public sealed class WindowHost
         int framesRun = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
+            // The close button asks the game when it listens (a confirmation); the game quits through the same door.
+            if (Raylib.WindowShouldClose() && !ctx.MakeCurrent().Service<ApplicationState>().RequestClose() || ctx.Service<ApplicationState>().QuitRequested)
             {
                 ctx.SendApplicationQuit();
                 return 0;
             }
-            HandleHostKeys();
+            HandleHostKeys(ctx);
+            HostRequests.Apply(ctx, scripted);
             if (!scripted)
             {
                 bool nowFocused = Raylib.IsWindowFocused();
@@ -206,10 +208,10 @@ public sealed class WindowHost
 
     private bool _screenshotRequested;
 
-    private void HandleHostKeys()
+    private void HandleHostKeys(EngineContext ctx)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) HostRequests.ToggleFullScreen(ctx);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
     }

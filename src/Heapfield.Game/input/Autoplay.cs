@@ -69,6 +69,15 @@ public sealed class Autoplay : Behaviour
         switch (_step)
         {
             case Step.WaitDay:
+                // The consent screen of a first start is answered as a player would: a tap on accept.
+                if (IsAlive(ui.consent) && ui.consent.IsShown)
+                {
+                    if (_waited < answerDelay || ui.consent.goBtnAgree_1 is not { activeInHierarchy: true } agree) return;
+                    Log.Info($"Autoplay: consent accepted at frame {Time.frameCount}");
+                    Tap(Centre(agree.GetComponent<RectTransform>()!));
+                    _waited = 0f;
+                    return;
+                }
                 if (!DayReady(ui)) { _waited = 0f; return; }
                 if (_waited < startDelay) return;
                 Press(YardPoint());

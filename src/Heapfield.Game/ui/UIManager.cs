@@ -29,6 +29,13 @@ public sealed class UIManager : Behaviour
     public NoticeBanner? noticeBanner;
     /// <summary>The floating joystick; showing the start panel makes its next press start the day.</summary>
     public Joystick? joystick;
+    /// <summary>Asks before quitting: the back key with nothing else open, the window's close button.</summary>
+    public QuitGamePopup? quitGamePopup;
+    public SettingsUI? settingsUI;
+    /// <summary>The consent screen; while it is up the window's close button closes at once.</summary>
+    public GDPR_UI? consent;
+
+    private Action? _onBackButton;
 
     private readonly List<UIPanel> allPanels = new();
     private UIPanel? lastOpenedPanel;
@@ -40,6 +47,7 @@ public sealed class UIManager : Behaviour
     protected override void Awake()
     {
         Published<UIManager>.Publish(this);
+        EngineContext.Current.Service<ApplicationState>().CloseRequested += OnCloseRequested;
         foreach (var panel in new[] { startPanel, gameplayPanel, upgradePanel, gameOverPanel, sceneLoadingPanel, dayCompletePanel, endDayPanel, rvWagonPanel })
             if (panel) allPanels.Add(panel!);
         foreach (var panel in allPanels) panel.Init();
@@ -51,6 +59,59 @@ public sealed class UIManager : Behaviour
             var texts = LocalizationManager.Instance;
             noticeBanner.Show(IsAlive(texts) ? texts.GetLocalizedString(TextIds.SaveMovedAside) : problem);
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (EngineContext.HasCurrent) EngineContext.Current.Service<ApplicationState>().CloseRequested -= OnCloseRequested;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) OnBackButton();
+    }
+
+    /// <summary>Adds a one-shot back-key handler (a panel's hide).</summary>
+    public void SubscribeToBackButton(Action handler)
+    {
+        _onBackButton -= handler;
+        _onBackButton += handler;
+    }
+
+    public void UnSubscribeToBackButton(Action handler) => _onBackButton -= handler;
+
+    /// <summary>The back key: closes whatever subscribed (each handler once), else asks whether to quit.</summary>
+    public void OnBackButton()
+    {
+        if (_onBackButton is { } handlers)
+        {
+            _onBackButton = null;
+            handlers();
+            return;
+        }
+        if (IsAlive(consent) && consent.IsShown) return;
+        if (IsAlive(quitGamePopup)) quitGamePopup.Show();
+    }
+
+    /// <summary>
+    /// The window's close button. Mid-game it asks first; asked again while the question is up,
+    /// or while the consent screen or a load is on screen, where nothing is in play, it closes.
+    /// </summary>
+    private void OnCloseRequested()
+    {
+        bool nothingInPlay = IsAlive(consent) && consent.IsShown || ShownPanel == sceneLoadingPanel?.gameObject.name;
+        if (!IsAlive(quitGamePopup) || quitGamePopup.IsShown || nothingInPlay)
+        {
+            Log.Info("Window closed");
+            Application.Quit();
+            return;
+        }
+        quitGamePopup.Show();
+    }
+
+    public void ShowSettings()
+    {
+        if (IsAlive(settingsUI) && !settingsUI.IsShown) settingsUI.Show();
     }
 
     public void ShowStartPanel()

@@ -19,6 +19,7 @@ public static class MainSceneBuilder
     public static void Build(GameContent content, GameOptions options)
     {
         var resource = Add<Resource>();
+        Graphics(Add<AdaptiveGraphics>());
         var rig = World(resource);
 
         // Texts come first: the interface's agents look their texts up as they wake.
@@ -26,9 +27,11 @@ public static class MainSceneBuilder
         texts.text_DataBase = content.Texts.ToArray();
         texts.systemLanguage = options.SystemLanguage;
         texts.languageOverride = options.Language;
+        int chosen = GameSettings.Read(GameSettings.LanguageKey, GameSettings.Automatic, GameSettings.Automatic, LocalizationManager.All.Count - 1);
+        if (chosen != GameSettings.Automatic) texts.chosenLanguage = (LocalizationManager.Language)chosen;
 
         var ui = Add<UIManager>();
-        var hud = InterfaceBuilder.Build(ui);
+        var hud = InterfaceBuilder.Build(ui, content.Campaign.privacyPolicyUrl);
         resource.canvas = hud.Canvas;
         resource.coinUITransform = hud.Coin;
         var nextDayButton = hud.NextDayButton;
@@ -104,6 +107,19 @@ public static class MainSceneBuilder
         sun.transform.rotation = MathUtil.Euler(52f, 35f, 0f);
         sun.shadows = LightShadows.Soft;
         return rigObject;
+    }
+
+    /// <summary>The graphics profiles, dearest first as the host knows them; the component sorts them cheapest first.</summary>
+    private static void Graphics(AdaptiveGraphics adaptive)
+    {
+        adaptive.graphicsProfiles =
+        [
+            new("high", 60f, true, 60f),
+            new("medium", 45f, true, 45f),
+            new("low", 30f, false, 40f),
+        ];
+        // Loading frames say nothing about how the yard plays.
+        adaptive.measuring = () => UIManager.Instance is not { } ui || ui.ShownPanel != ui.sceneLoadingPanel?.gameObject.name;
     }
 
     private static T Add<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
