@@ -159,7 +159,9 @@ public sealed class UIManager : Behaviour
 
     public void InitSceneLoadingPanel(AsyncOperation? asyncOperation, bool firstLoad)
     {
-        if (IsAlive(sceneLoadingPanel)) sceneLoadingPanel.Init(asyncOperation, firstLoad);
+        if (!IsAlive(sceneLoadingPanel)) return;
+        if (LevelController.Instance.LocationIcon is { } icon) sceneLoadingPanel.locationLoadSplash = icon;
+        sceneLoadingPanel.Init(asyncOperation, firstLoad);
     }
 
     public void InitSceneLoadingPanel(Action? callback)

@@ -49,6 +49,8 @@ public static class InterfaceBuilder
         moneyText.rectTransform.pivot = new Vector2(0, 0.5f);
         ui.money = money;
         ui.topLeftButtons = Group("TopLeftButtons", canvas);
+        // Under the panels, so the loading screen and the end-of-day views cover it.
+        PopupBuilder.SettingsButton(canvas, ui);
 
         ui.startPanel = StartPanel(canvas);
         ui.gameplayPanel = GameplayPanel(canvas);
@@ -61,7 +63,6 @@ public static class InterfaceBuilder
         var joystick = Joystick(canvas);
         ui.joystick = joystick;
 
-        PopupBuilder.SettingsButton(canvas, ui);
         ui.settingsUI = PopupBuilder.Settings(canvas);
 
         ui.noticeBanner = Banner(canvas);
@@ -119,12 +120,20 @@ public static class InterfaceBuilder
     {
         var panel = Panel<SceneLoadingPanel>("Loading", canvas);
         panel.splashTint = Color.FromHex("#3A5BA8");
-        panel.splashImage = UIFactory.CreateImage("Splash", panel, Vector2.Zero, panel.splashTint);
-        panel.splashImage.rectTransform.Stretch();
-        var title = Localized(BoldText("Title", panel, new Vector2(1000, 200), "", 136), TextIds.Title);
-        title.rectTransform.anchoredPosition = new Vector2(0, 170);
+        panel.splashBackdrop = UIFactory.CreateImage("Backdrop", panel, Vector2.Zero, panel.splashTint);
+        panel.splashBackdrop.rectTransform.Stretch();
+        // The picture of what is loading: the game's truck first, then each location's own.
+        panel.splashImage = UIFactory.CreateImage("Splash", panel, new Vector2(440, 440), Color.white);
+        panel.splashImage.preserveAspect = true;
+        panel.splashImage.raycastTarget = false;
+        panel.splashImage.rectTransform.anchoredPosition = new Vector2(0, 230);
+        panel.firstLoadSplash = "truck";
+        panel.locationLoadSplash = "location_yard";
+        panel.dayChangeSplashes = ["crane", "blender", "saw"];
+        var title = Localized(BoldText("Title", panel, new Vector2(1000, 170), "", 120), TextIds.Title);
+        title.rectTransform.anchoredPosition = new Vector2(0, -60);
         var bar = UIFactory.CreatePanel("ProgressBar", panel, new Vector2(760, 60), Ink, 30f);
-        bar.rectTransform.anchoredPosition = new Vector2(0, -120);
+        bar.rectTransform.anchoredPosition = new Vector2(0, -190);
         bar.raycastTarget = false;
         var fill = UIFactory.CreateImage("BarFill", bar, Vector2.Zero, Gold);
         fill.cornerRadius = 30f;
@@ -134,7 +143,7 @@ public static class InterfaceBuilder
         panel.barFill = fill;
         panel.loadingText = BoldText("LoadingText", panel, new Vector2(900, 90), "", 50);
         FitText(panel.loadingText, 30);
-        panel.loadingText.rectTransform.anchoredPosition = new Vector2(0, -220);
+        panel.loadingText.rectTransform.anchoredPosition = new Vector2(0, -290);
         return panel;
     }
 

@@ -54,7 +54,7 @@ public static class MainSceneBuilder
         game.defaultProfitCoefficient = 1;
 
         var level = Add<LevelController>();
-        level.allLocations = content.Locations.Select(l => new Location { _name = l.name }).ToList();
+        level.allLocations = content.Locations.Select(l => new Location { _name = l.name, _icon = l.icon }).ToList();
         level._envDataContainerSceneNames = content.Environments.Select(e => e.name).ToList();
         level._environmentIcons = content.Environments.Select(e => e.icon).ToList();
         if (content.Campaign.migration is { } m)
