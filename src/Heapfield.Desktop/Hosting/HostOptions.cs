@@ -20,6 +20,8 @@ public sealed record HostOptions
     public bool PrintPrefs { get; init; }
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>A popup to open when the first day is ready (screenshots of the interface).</summary>
+    public string? Popup { get; init; }
     /// <summary>Folder to read fonts, icons, levels and environments from; null uses the one beside the program.</summary>
     public string? AssetsDir { get; init; }
     public bool Help { get; init; }

@@ -21,6 +21,7 @@ public static class OptionParser
           --scene NAME        start in the named scene (e.g. showcase)
           --autoplay          let the game play itself (touch, next day, decline, repeat)
           --assets DIR        read fonts, icons, levels and environments from DIR
+          --popup NAME        open settings, quit, gameover or consent2 (the consent's second page) when the day is ready
           --help              show this text
         """;
 
@@ -108,6 +109,16 @@ public static class OptionParser
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--autoplay": o = o with { Autoplay = Flag() }; break;
                 case "--assets": o = o with { AssetsDir = Value() }; break;
+                case "--popup":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (Game.UIManager.PopupNames.Contains(v)) o = o with { Popup = v };
+                        else error = $"Option --popup expects one of {string.Join(", ", Game.UIManager.PopupNames)}, got '{v}'.";
+                    }
+                    break;
+                }
                 case "--help" or "-h": o = o with { Help = Flag() }; break;
                 default: error = $"{UnknownOption} '{arg}'."; break;
             }

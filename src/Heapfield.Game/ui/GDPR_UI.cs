@@ -27,16 +27,22 @@ public sealed class GDPR_UI : Behaviour
     {
         Bind(goBtnAgree_1, Accept);
         Bind(goBtnAgree_2, Accept);
-        Bind(goBtnPlay_1, () => { SwitchPage(2); SwitchState(true); });
-        Bind(goBtnPlay_2, () => { SwitchPage(1); SwitchState(false); });
+        Bind(goBtnPlay_1, () => ShowPage(2));
+        Bind(goBtnPlay_2, () => ShowPage(1));
         if (Accepted)
         {
             if (IsAlive(canvasGroup)) canvasGroup.gameObject.SetActive(false);
             return;
         }
         Log.Info("Consent screen shown");
-        SwitchPage(1);
-        SwitchState(false);
+        ShowPage(1);
+    }
+
+    /// <summary>Shows the screen on <paramref name="page"/> with that page's buttons.</summary>
+    public void ShowPage(int page)
+    {
+        SwitchPage(page);
+        SwitchState(page == 2);
         if (!IsAlive(canvasGroup)) return;
         canvasGroup.gameObject.SetActive(true);
         canvasGroup.alpha = 1f;

@@ -37,6 +37,11 @@ public sealed class UIManager : Behaviour
 
     private Action? _onBackButton;
 
+    /// <summary>What <see cref="openOnReady"/> may name.</summary>
+    public static readonly IReadOnlyList<string> PopupNames = ["settings", "quit", "gameover", "consent2"];
+    /// <summary>A popup to open once, the first time the start panel shows (a screenshot of the interface).</summary>
+    public string? openOnReady;
+
     private readonly List<UIPanel> allPanels = new();
     private UIPanel? lastOpenedPanel;
 
@@ -119,6 +124,20 @@ public sealed class UIManager : Behaviour
         if (joystick) joystick!.ResetFirstTouch();
         Show(startPanel, false);
         lastOpenedPanel = startPanel;
+        OpenOnReady();
+    }
+
+    private void OpenOnReady()
+    {
+        var name = openOnReady;
+        openOnReady = null;
+        switch (name)
+        {
+            case "settings": ShowSettings(); break;
+            case "quit": quitGamePopup?.Show(); break;
+            case "gameover": ShowGameOverPanel(); break;
+            case "consent2": consent?.ShowPage(2); break;
+        }
     }
 
     public void ShowGameplayPanel()

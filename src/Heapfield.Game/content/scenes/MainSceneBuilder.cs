@@ -32,6 +32,7 @@ public static class MainSceneBuilder
 
         var ui = Add<UIManager>();
         var hud = InterfaceBuilder.Build(ui, content.Campaign.privacyPolicyUrl);
+        ui.openOnReady = options.Popup;
         resource.canvas = hud.Canvas;
         resource.coinUITransform = hud.Coin;
         var nextDayButton = hud.NextDayButton;
