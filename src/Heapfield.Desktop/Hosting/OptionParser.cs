@@ -18,7 +18,7 @@ public static class OptionParser
           --screenshot FILE   save a .png picture after --frames frames and exit
           --frames N          frames to run before exiting (default 1 with --screenshot)
           --print-prefs       print the stored preferences and exit
-          --scene NAME        start in the named scene (e.g. showcase)
+          --scene NAME        start in the named scene (showcase, vehicles)
           --autoplay          let the game play itself (touch, next day, decline, repeat)
           --assets DIR        read fonts, icons, levels and environments from DIR
           --popup NAME        open settings, quit, gameover or consent2 (the consent's second page) when the day is ready

@@ -118,6 +118,7 @@ public sealed class WindowHost
             foreach (var ui in Painters.OfType<UI.UiPainter>()) ui.Install(ctx);
             ShowcaseScene.Register(ctx);
             PlaceholderScene.Register(ctx);
+            VehicleShowcaseScene.Register(ctx);
             _install?.Invoke(ctx);
             if (_options.Scene is { } scene)
             {

@@ -81,6 +81,9 @@ public sealed class Autoplay : Behaviour
                 if (!DayReady(ui)) { _waited = 0f; return; }
                 if (_waited < startDelay) return;
                 Press(YardPoint());
+                // The joystick drag below steers the day's driven vehicle through its input handler.
+                if (Player.Instance.CurrentPlayingDriver?.CurrentVehicle is { } vehicle && IsAlive(vehicle))
+                    Log.Info($"Autoplay: drives {vehicle.name} from ({vehicle.transform.position.X:0.#}, {vehicle.transform.position.Z:0.#})");
                 Go(Step.Play);
                 break;
             case Step.Play:

@@ -19,4 +19,7 @@ public sealed class TaskManager : Singleton<TaskManager>
     public void CheckMoneySpendTask(int money) { }
 
     public void CheckSpecificJunkTask(int junkID, int count) { }
+
+    /// <summary>A level of the named upgrade kind was bought.</summary>
+    public void CheckUpgradeTask(string upgradeName) { }
 }

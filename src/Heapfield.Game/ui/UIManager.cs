@@ -7,7 +7,7 @@ namespace Heapfield.Game;
 /// The full-screen panels, exactly one shown at a time, and the fade between days. The panel
 /// references are set by the main scene builder.
 /// </summary>
-public sealed class UIManager : Behaviour
+public sealed partial class UIManager : Behaviour
 {
     public const float FadeDuration = 0.3f;
     public const float ParkingViewDelay = 0.5f;

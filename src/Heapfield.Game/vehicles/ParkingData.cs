@@ -25,4 +25,7 @@ public struct PData
 public sealed class ParkingData
 {
     public List<PData> Datas { get; } = new();
+
+    /// <summary>Where the day's default vehicle stands when the day starts; none keeps the player's spawn point where it is.</summary>
+    public (System.Numerics.Vector3 position, float yaw)? Spawn { get; set; }
 }

@@ -1,6 +1,6 @@
 namespace Heapfield.Game.Tests;
 
-/// <summary>A private copy of the shipped levels, environments and text documents, for tests that spoil files.</summary>
+/// <summary>A private copy of the shipped levels, environments, drivers, text documents and icons (which the drivers name), for tests that spoil files.</summary>
 internal static class ContentCopy
 {
     /// <summary>The copy's assets folder (inside a fresh temporary folder).</summary>
@@ -8,7 +8,7 @@ internal static class ContentCopy
     {
         var root = Path.Combine(Path.GetTempPath(), "heapfield-content-" + Guid.NewGuid().ToString("N"));
         var dir = Path.Combine(root, "assets");
-        foreach (var (sub, pattern) in new[] { ("levels", "*.json"), ("environments", "*.json"), ("localization", "*.txt") })
+        foreach (var (sub, pattern) in new[] { ("levels", "*.json"), ("environments", "*.json"), ("drivers", "*.json"), ("localization", "*.txt"), ("icons", "*.png") })
         {
             Directory.CreateDirectory(Path.Combine(dir, sub));
             foreach (var f in Directory.GetFiles(Path.Combine(TestGame.Assets, sub), pattern))

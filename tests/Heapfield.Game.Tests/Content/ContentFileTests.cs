@@ -22,7 +22,19 @@ public class ContentFileTests
         { "levels/Yard.json", "name=\"Yard2\"", "name", "name-matches-file" },
         { "levels/Yard.json", "days=[]", "days", "not-empty" },
         { "levels/Yard.json", "days.0.parking.1={\"driver\":\"Crane\",\"state\":\"Use\"}", "days[0].parking[1]", "unique-driver" },
-        { "levels/Yard.json", "days.0.parking.0={\"driver\":\"Tractor\",\"state\":\"Use\"}", "days[0].parking[0].driver", "json" },
+        { "levels/Yard.json", "days.0.parking.0={\"driver\":\"Tractor\",\"state\":\"Use\"}", "days[0].parking[0].driver", "unknown-driver" },
+        { "levels/Yard.json", "days.1.parking=[]", "days[1].parking", "parking-missing" },
+        { "levels/Yard.json", "days.0.parking.1={\"driver\":\"Shredder\",\"state\":\"Use\"}", "days[0].parking[1]", "parking-vehicle" },
+        { "levels/Yard.json", "days.0.spawn={\"position\":[0,0,60],\"yaw\":0}", "days[0].spawn.position", "on-open-tile" },
+        { "drivers/crane.json", "maxItemWeight.levels.2.level=3", "maxItemWeight.levels[2].level", "missing-level" },
+        { "drivers/crane.json", "trunk.levels.1.price=-5", "trunk.levels[1].price", "price-not-negative" },
+        { "drivers/crane.json", "driver=\"Tractor\"", "driver", "unknown-driver" },
+        { "drivers/blender.json", "driver=\"Crane\"", "driver", "driver-matches-file" },
+        { "drivers/crane.json", "maxItemWeight.stages.1.vehicle=3", "maxItemWeight.stages[1].vehicle", "stage-range" },
+        { "drivers/crane.json", "maxItemWeight.stages.0.index=1", "maxItemWeight.stages", "stage-at-level-0" },
+        { "drivers/crane.json", "collectRadius.levels.0.icon=\"nothing\"", "collectRadius.levels[0].icon", "unknown-icon" },
+        { "drivers/sawCar.json", "maxItemWeight.levels.2.maxItemWeight=3", "maxItemWeight.levels[2].maxItemWeight", "weight-rises" },
+        { "drivers/helicopter.json", "trunk={\"levels\":[],\"priceStep\":1,\"trunkStep\":1,\"barStep\":1}", "(root)", "no-upgrades" },
         { "levels/Yard.json", "days.0.colour=1", "days[0].colour", "json" },
         { "environments/SnowyDataContainer.json", "weather=\"hail\"", "weather", "unknown-template" },
         { "environments/SnowyDataContainer.json", "environmentDecors.1=\"palm\"", "environmentDecors[1]", "unknown-template" },
@@ -68,7 +80,8 @@ public class ContentFileTests
         // wrong types and spellings
         { "levels/Yard.json", "days=\"five\"", "days", "json" },
         { "levels/Yard.json", "days.0.junk.0.id=\"x\"", "days[0].junk[0]", "json" },
-        { "levels/Yard.json", "days.0.parking.0.driver=\"Crane, Saw\"", "days[0].parking[0].driver", "json" },
+        { "levels/Yard.json", "days.0.parking.0.driver=\"Crane, Saw\"", "days[0].parking[0].driver", "unknown-driver" },
+        { "levels/Yard.json", "days.0.parking.0.state=\"default\"", "days[0].parking[0].state", "json" },
         { "environments/SnowyDataContainer.json", "groundParticle=1", "groundParticle", "json" },
         // bounds on what sizes work and memory
         { "levels/Quarry.json", "days.0.junk.2.pieces=100000", "days[0].junk[2]", "wood-pieces" },
@@ -82,6 +95,15 @@ public class ContentFileTests
         { "environments/SnowyDataContainer.json", "yardPieces.trim=\"#FFFFFF\"*65", "yardPieces.trim", "too-many" },
         { "environments/SnowyDataContainer.json", "look.fogEnd=20000", "look.fogEnd", "fog-range" },
         { "environments/SnowyDataContainer.json", "look.lightIntensity=-1", "look.lightIntensity", "range" },
+        { "levels/Yard.json", "days.0.spawn={\"position\":[0,0,1e30],\"yaw\":0}", "days[0].spawn.position", "range" },
+        { "drivers/crane.json", "maxItemWeight.levels={\"level\":0,\"name\":\"W\",\"price\":0,\"icon\":\"crane\",\"maxItemWeight\":1}*65", "maxItemWeight.levels", "too-many" },
+        { "drivers/crane.json", "trunk.levels.2.price=2000000", "trunk.levels[2].price", "range" },
+        { "drivers/crane.json", "collectRadius.priceStep=2000000", "collectRadius.priceStep", "range" },
+        { "drivers/blender.json", "maxItemWeight.levels.5.maxItemWeight=5000", "maxItemWeight.levels[5].maxItemWeight", "range" },
+        { "drivers/sawCar.json", "collectRadius.levels.2.radius=1e30", "collectRadius.levels[2].radius", "range" },
+        { "drivers/crane.json", "trunk.trunkStep=-1", "trunk.trunkStep", "range" },
+        { "drivers/shredderCar.json", "unlockDay=100000", "unlockDay", "range" },
+        { "drivers/crane.json", "collectRadius.levels.0.icon=\"../levels/crane\"", "collectRadius.levels[0].icon", "file-name" },
         // accepted before, but the game cannot use it
         { "levels/Yard.json", "days.0.tiles=[]", "days[0].tiles", "open-tiles" },
         { "levels/Yard.json", "days.0.parking.0.state=\"Use\"", "days[0].parking", "driven-vehicle" },
@@ -140,6 +162,18 @@ public class ContentFileTests
             });
             Assert.Equal(("assets/environments/SnowyDataContainer.json", "look.sky", "not-null"), (refused?.File, refused?.Entry, refused?.Rule));
             Assert.Empty(host.Context.Scenes.RegisteredNames); // refused before a single scene was set up
+        });
+    }
+
+    [Fact]
+    public void Validate_rejects_a_driver_file_named_after_no_driver()
+    {
+        ContentCopy.Use(dir =>
+        {
+            File.Copy(Path.Combine(dir, "drivers/crane.json"), Path.Combine(dir, "drivers/tractor.json"));
+            ContentLoader.Load(dir); // the game reads its drivers' own files only
+            var e = Assert.Throws<ContentException>(() => ContentLoader.Validate(dir));
+            Assert.Equal(("assets/drivers/tractor.json", "(root)", "unknown-driver"), (e.File, e.Entry, e.Rule));
         });
     }
 

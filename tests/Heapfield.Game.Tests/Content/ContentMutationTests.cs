@@ -85,7 +85,7 @@ public class ContentMutationTests(ITestOutputHelper output)
         }
     }
 
-    // What the loader accepted, the scene builders take: the mutated file's location or environment is built for real.
+    // What the loader accepted, the scene builders take: the mutated file's location, environment or driver is built for real.
     private static string? Build(GameContent content, string file)
     {
         var stem = Path.GetFileNameWithoutExtension(file);
@@ -95,6 +95,12 @@ public class ContentMutationTests(ITestOutputHelper output)
         {
             if (content.Environments.FirstOrDefault(e => e.name == stem) is { } environment) EnvironmentSceneBuilder.Build(environment);
             else if (content.Locations.FirstOrDefault(l => l.name == stem) is { } location) LocationSceneBuilder.Build(location);
+            else if (content.Drivers.FirstOrDefault(d => DriverContent.FileName(d.driver) == stem) is { } driver)
+            {
+                var go = new GameObject(stem);
+                go.SetActive(false); // its levels, stages and tools, without a game around it
+                DriverBuilder.Apply(DriverBuilder.Create(go, driver), driver);
+            }
             return null;
         }
         catch (Exception e)

@@ -15,7 +15,7 @@ public class LocationFlowTests
         Assert.Equal(0, game.ActiveDay());
         Assert.Equal((0, 1, 0, 1), game.Current(() => (game.Level.CurrentLocationIndex, game.Level.NextLocationIndex, game.Level.CurrentEnvDataIndex, game.Level.NextEnvDataIndex)));
         Assert.Equal(1, game.Current(() => game.Level.CurrentLevel()));
-        Assert.Equal(GroundParticleType.Dust, game.Current(() => Player.Instance.GroundParticle));
+        Assert.Equal(GroundParticleType.Dust, game.Current(() => Player.Instance._craneDriver!.CurrentVehicle!.VehicleModel!.GroundParticle));
         Assert.Equal("level_start 1", game.Current(() => Analytics.Instance.Events.Last()));
         Assert.Equal(1, game.Stored(LevelController.MigrationKey));
     }
@@ -26,9 +26,9 @@ public class LocationFlowTests
         using var game = new TestGame();
         game.Host.RunUntil(() => game.ActiveDay() == 0);
         game.Host.RunFrames(19);
-        Assert.Null(game.Current(() => Player.Instance.LastParkingData));
+        Assert.Empty(game.Current(() => Player.Instance.AvailableDrivers));
         game.Host.RunFrame();
-        Assert.NotNull(game.Current(() => Player.Instance.LastParkingData));
+        Assert.Equal([DriverType.Crane], game.Current(() => Player.Instance.AvailableDrivers.Select(d => d.Type).ToArray()));
         Assert.Equal(1, game.Current(() => TaskManager.Instance.InitCount));
     }
 
@@ -68,7 +68,7 @@ public class LocationFlowTests
         Assert.True(game.IsLoaded("SnowyDataContainer"));
         Assert.False(game.IsLoaded("DustyDataContainer"));
         Assert.Equal(0, game.ActiveDay());
-        Assert.Equal(GroundParticleType.Snow, game.Current(() => Player.Instance.GroundParticle));
+        Assert.Equal(GroundParticleType.Snow, game.Current(() => Player.Instance._craneDriver!.CurrentVehicle!.VehicleModel!.GroundParticle));
     }
 
     [Fact]

@@ -64,4 +64,18 @@ public class InterfaceLanguageTests
         Assert.All(shown, s => Assert.Equal((s.name, Font.Japanese), (s.name, s.font)));
         Assert.Equal(["HEAPFIELD"], shown.Where(s => s.text.Any(char.IsAsciiLetter)).Select(s => s.text));
     }
+
+    /// <summary>The lots name the arrival day with the day label's builder, or say "soon"; the upgrade rows carry the language's captions.</summary>
+    [Fact]
+    public void The_parking_lots_and_the_upgrade_rows_follow_the_language()
+    {
+        using var game = Game(Language.Japanese);
+        game.RunUntilDayReady();
+        var lots = game.Current(() => Player.Instance.AllDrivers
+            .Where(d => d.Type is DriverType.Shredder or DriverType.Helicopter)
+            .Select(d => (d.Type, d.parkingLot!._unlockDayText!.text, d.parkingLot._unlockDayText.font)).ToList());
+        Assert.Equal([(DriverType.Shredder, "20日目", Font.Japanese), (DriverType.Helicopter, "近日登場", Font.Japanese)], lots.OrderBy(l => l.Type));
+        var captions = game.Current(() => Player.Instance.AllDrivers.First(d => d.Type == DriverType.Crane).AllUpgrades().Select(u => u.Description.Split('/')[0]).ToList());
+        Assert.Equal(["最大重量", "範囲", "容量"], captions);
+    }
 }

@@ -50,6 +50,8 @@ public sealed class PointEntry
 public sealed class DayEntry
 {
     public List<ParkingEntry> parking { get; set; } = new();
+    /// <summary>Where the day's default vehicle stands when the day starts (x, y, z and heading); none uses <see cref="ParkingContent.DefaultSpawn"/>.</summary>
+    public PointEntry? spawn { get; set; }
     public List<JsonElement> tiles { get; set; } = new();
     public List<JsonElement> junk { get; set; } = new();
     public List<JsonElement> tasks { get; set; } = new();

@@ -53,6 +53,30 @@ public static class ContentLimits
     /// <summary>The sun's intensity (shipped: 1.1).</summary>
     public const float MaxLightIntensity = 8f;
 
+    /// <summary>Designed levels of one upgrade track of a driver (shipped: 6).</summary>
+    public const int MaxLevelsPerTrack = 64;
+
+    /// <summary>A level's price and a track's price step, in the track's currency (shipped: 110 and 30).</summary>
+    public const int MaxPrice = 1_000_000;
+
+    /// <summary>The heaviest item a vehicle level may lift (shipped: 11).</summary>
+    public const int MaxItemWeight = 1000;
+
+    /// <summary>A collecting radius and the radius curve's values, in metres (shipped: 3.5 and 3).</summary>
+    public const float MaxCollectRadius = 50f;
+
+    /// <summary>The radius curve's key times; generated level k reads it at k / 100 (shipped: 0..1).</summary>
+    public const float MaxCurveTime = 100f;
+
+    /// <summary>A trunk's size and its step per generated level (shipped: 18 and 2).</summary>
+    public const float MaxTrunkSize = 1000f;
+
+    /// <summary>A trunk level's bar value and its step (shipped: 1.4 and 0.1).</summary>
+    public const float MaxBarValue = 100f;
+
+    /// <summary>The running day a driver's vehicle arrives; above 998 it is "coming soon" (shipped: 999).</summary>
+    public const int MaxUnlockDay = 9999;
+
     /// <summary>True when <paramref name="value"/> lies in [-<paramref name="bound"/>, <paramref name="bound"/>]; false for NaN and infinities.</summary>
     public static bool Within(float value, float bound) => value >= -bound && value <= bound;
 }

@@ -9,6 +9,8 @@ public sealed class GameContent
     public required CampaignFile Campaign { get; init; }
     public required IReadOnlyList<LocationFile> Locations { get; init; }
     public required IReadOnlyList<EnvironmentFile> Environments { get; init; }
+    /// <summary>One per driver, in the order of <see cref="DriverType"/>.</summary>
+    public required IReadOnlyList<DriverFile> Drivers { get; init; }
 
     /// <summary>The text documents by language (index = <see cref="LocalizationManager.Language"/>).</summary>
     public required IReadOnlyList<string> Texts { get; init; }
@@ -82,8 +84,9 @@ public static class ContentLoader
         }
         if (campaign.privacyPolicyUrl is { } url && !IsWebAddress(url))
             throw new ContentException(campaignName, "privacyPolicyUrl", "web-address", $"'{url}' is not an http or https address");
+        var drivers = DriverContent.Load(assetsDir);
         var texts = TextTables.Load(assetsDir);
-        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments, Texts = texts };
+        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments, Drivers = drivers, Texts = texts };
     }
 
     private static bool IsWebAddress(string url) =>
@@ -91,13 +94,14 @@ public static class ContentLoader
 
     /// <summary>
     /// What the level tool's <c>validate</c> checks: everything <see cref="Load"/> does, plus every other
-    /// location and environment file in the folder, on its own. Returns the content and the number of files.
+    /// location, environment and driver file in the folder, on its own. Returns the content and the number of files.
     /// </summary>
     public static (GameContent content, int files) Validate(string assetsDir)
     {
         var content = Load(assetsDir);
         var loaded = content.Locations.Select(l => Path.Combine(assetsDir, "levels", l.name + ".json"))
             .Concat(content.Environments.Select(e => Path.Combine(assetsDir, "environments", e.name + ".json")))
+            .Concat(content.Drivers.Select(d => DriverContent.PathOf(assetsDir, d.driver)))
             .Select(Path.GetFullPath).ToHashSet(StringComparer.Ordinal);
         int files = 0;
         foreach (var file in AllFiles(assetsDir))
@@ -111,7 +115,7 @@ public static class ContentLoader
     /// <summary>Every content file in the folder, also those the campaign does not name; for the level tool.</summary>
     public static IEnumerable<string> AllFiles(string assetsDir)
     {
-        foreach (var sub in new[] { "levels", "environments" })
+        foreach (var sub in new[] { "levels", "environments", DriverContent.Folder })
         {
             var dir = Path.Combine(assetsDir, sub);
             if (!Directory.Exists(dir)) continue;
@@ -119,14 +123,16 @@ public static class ContentLoader
         }
     }
 
-    /// <summary>Checks one location or environment file on its own.</summary>
+    /// <summary>Checks one location, environment or driver file on its own.</summary>
     public static void CheckFile(string path, string assetsDir)
     {
         var display = Display(path, assetsDir);
         var stem = Path.GetFileNameWithoutExtension(path);
         if (Path.GetFileName(path) == CampaignFileName) return;
         ContentRules.Name(display, "(root)", stem);
-        if (Path.GetFileName(Path.GetDirectoryName(path)) == "environments") EnvironmentRules.Check(display, Read<EnvironmentFile>(path, display), stem);
+        var folder = Path.GetFileName(Path.GetDirectoryName(path));
+        if (folder == "environments") EnvironmentRules.Check(display, Read<EnvironmentFile>(path, display), stem);
+        else if (folder == DriverContent.Folder) DriverContent.CheckFile(path, display, stem, assetsDir);
         else LocationRules.Check(display, Read<LocationFile>(path, display), stem, null);
     }
 
@@ -144,7 +150,7 @@ public static class ContentLoader
             string where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
             var (rule, detail) = e.Message.Contains("doesn't allow setting null", StringComparison.Ordinal)
                 ? ("not-null", "may not be null")
-                : ("json", FirstSentence(e.Message));
+                : (e is ExactEnumConverter.UnknownName unknown ? unknown.Rule : "json", FirstSentence(e.Message));
             throw new ContentException(display, ContentText.Entry(e.Path), rule, detail + where);
         }
     }

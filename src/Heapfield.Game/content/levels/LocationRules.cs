@@ -1,6 +1,10 @@
 namespace Heapfield.Game;
 
-/// <summary>The rules of a location file: its name, the camera's start point, its days and their parking; the yard's are <see cref="YardContent"/>'s.</summary>
+/// <summary>
+/// The rules of a location file: its name, the camera's start point, its days and their parking
+/// (every day names the drivers it sets up, each once, drives a vehicle that exists and puts it on a
+/// tile open that day); the yard's are <see cref="YardContent"/>'s.
+/// </summary>
 internal static class LocationRules
 {
     public static void Check(string file, LocationFile location, string expectedName, Dictionary<int, (string file, int day, int item)>? identifiers)
@@ -24,6 +28,7 @@ internal static class LocationRules
         ContentRules.Count(file, "days", location.days.Count, ContentLimits.MaxDaysPerLocation);
         for (int d = 0; d < location.days.Count; d++) Day(file, location.days[d], $"days[{d}]");
         YardContent.CheckLocation(file, location, identifiers);
+        Spawns(file, location);
     }
 
     private static void Day(string file, DayEntry day, string entry)
@@ -32,6 +37,7 @@ internal static class LocationRules
         ContentRules.Count(file, $"{entry}.tasks", day.tasks.Count, ContentLimits.MaxListEntries);
         ContentRules.Count(file, $"{entry}.tutorial", day.tutorial.Count, ContentLimits.MaxListEntries);
         ContentRules.Count(file, $"{entry}.powerUpBoxes", day.powerUpBoxes.Count, ContentLimits.MaxListEntries);
+        if (day.parking.Count == 0) throw new ContentException(file, $"{entry}.parking", "parking-missing", "the day sets up no driver");
         var seen = new HashSet<DriverType>();
         for (int p = 0; p < day.parking.Count; p++)
         {
@@ -40,9 +46,32 @@ internal static class LocationRules
                 throw new ContentException(file, $"{entry}.parking[{p}]", "unknown-template", $"no driver {parking.driver} or state {parking.state}");
             if (!seen.Add(parking.driver))
                 throw new ContentException(file, $"{entry}.parking[{p}]", "unique-driver", $"driver {parking.driver} is named twice on this day");
+            if (parking.state != PData.State.Disable && !DriverContent.HasVehicle(parking.driver))
+                throw new ContentException(file, $"{entry}.parking[{p}]", "parking-vehicle", $"the {parking.driver} has no vehicle yet; it can only be {PData.State.Disable}");
         }
         // The driven vehicle is chosen from the day's parking; without one the day starts with nobody at the wheel.
         if (!day.parking.Any(p => p.state == PData.State.Default))
             throw new ContentException(file, $"{entry}.parking", "driven-vehicle", $"the day names no driver in state {PData.State.Default}");
+    }
+
+    // Each day's vehicle starts within bounds, on a tile open that day.
+    private static void Spawns(string file, LocationFile location)
+    {
+        var opens = new Dictionary<(int, int), int>();
+        for (int d = 0; d < location.days.Count; d++)
+            foreach (var tile in YardContent.Tiles(location.days[d], file, d)) opens.TryAdd((tile.x, tile.z), d);
+        for (int d = 0; d < location.days.Count; d++)
+        {
+            var spawn = location.days[d].spawn ?? ParkingContent.DefaultSpawn;
+            string entry = $"days[{d}].spawn";
+            if (spawn.position.Length != 3) throw new ContentException(file, $"{entry}.position", "vector3", "needs exactly three numbers");
+            if (!spawn.position.All(v => ContentLimits.Within(v, ContentLimits.MaxCoordinate)))
+                throw new ContentException(file, $"{entry}.position", "range", $"each coordinate lies within ±{ContentLimits.MaxCoordinate} m");
+            if (!ContentLimits.Within(spawn.yaw, ContentLimits.MaxYaw))
+                throw new ContentException(file, $"{entry}.yaw", "range", $"{spawn.yaw} is not a heading within ±{ContentLimits.MaxYaw}°");
+            var cell = YardContent.CellOf(spawn.position[0], spawn.position[2]);
+            if (!opens.TryGetValue(cell, out var open) || open > d)
+                throw new ContentException(file, $"{entry}.position", "on-open-tile", $"({spawn.position[0]}, {spawn.position[2]}) is not on a tile open on day {d}");
+        }
     }
 }

@@ -44,7 +44,7 @@ public static class LocationSceneBuilder
             day.SetActive(false);
             settings.days.Add(day);
 
-            var parking = new ParkingData();
+            var parking = new ParkingData { Spawn = ParkingContent.Spawn(entry) };
             foreach (var pe in entry.parking) parking.Datas.Add(new PData(pe.driver, pe.state));
             settings._parkingDatas.Add(parking);
 

@@ -68,8 +68,9 @@ public static class MainSceneBuilder
         rig.SetActive(true);
         // The joystick is the dispatcher's first subscriber, before any vehicle.
         Add<InputControl>().inputHandlers.Add(hud.Joystick);
-        Add<Player>();
-        Add<Parking>();
+        var parking = Add<Parking>();
+        PlayerBuilder.Build(content, game, parking);
+        resource.upgradeInfoTemplate = UpgradeInfoTemplate.Prefab;
         Add<TaskManager>();
         Add<TutorController>();
         Add<RVBoosterManager>();

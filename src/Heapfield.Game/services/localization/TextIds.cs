@@ -51,4 +51,14 @@ public static class TextIds
     public const string Accept = "consent5";
     public const string LearnMore = "consent6";
     public const string Back = "consent7";
+    /// <summary>The upgrade panel's row captions and the price of a track at its end.</summary>
+    public const string UpgradeMaxItemWeight = "upgrade1";
+    public const string UpgradeCollectRadius = "upgrade2";
+    public const string UpgradeTrunk = "upgrade3";
+    public const string UpgradeMax = "upgrademax";
+    /// <summary>The popup over a vehicle after a capacity or a radius level is bought.</summary>
+    public const string CapacityUp = "upgradeinfo1";
+    public const string RangeUp = "upgradeinfo2";
+    /// <summary>A parking lot whose vehicle has no arrival day yet.</summary>
+    public const string ComingSoon = "soon1";
 }

@@ -1,0 +1,73 @@
+using Heapfield.Engine;
+
+namespace Heapfield.Game;
+
+/// <summary>
+/// The zone at the parking that opens the upgrade panel. Two volumes give it hysteresis: the
+/// panel opens on entering the inner one, which then switches off, and closes only on leaving
+/// the wider outer one, so it opens once per visit.
+/// </summary>
+public sealed class UpgradeZone : Behaviour
+{
+    public Collider? collEnter;
+    public Collider? collExit;
+    public bool playerOnUpgradeZone;
+
+    protected override void Awake()
+    {
+        Relay(collEnter, entered: true);
+        Relay(collExit, entered: false);
+        if (collEnter) collEnter!.enabled = true;
+        if (collExit) collExit!.enabled = false;
+    }
+
+    private void Relay(Collider? volume, bool entered)
+    {
+        if (!volume) return;
+        var relay = volume!.gameObject.GetComponent<UpgradeZoneVolume>() ?? volume.gameObject.AddComponent<UpgradeZoneVolume>();
+        relay.zone = this;
+        relay.enter = entered;
+    }
+
+    internal void OnVolumeEnter(Collider other)
+    {
+        if (playerOnUpgradeZone || !IsVehicle(other)) return;
+        playerOnUpgradeZone = true;
+        var ui = UIManager.Instance;
+        ui?.ShowUpgradePanel();
+        ui?.InitUpgradePanel(Player.Instance.CurrentPlayingDriver);
+        GameCamera.Instance.SetUpgradeOffsetDelayed();
+        collEnter!.enabled = false;
+        if (collExit) collExit!.enabled = true;
+    }
+
+    internal void OnVolumeExit(Collider other)
+    {
+        if (!playerOnUpgradeZone || !IsVehicle(other)) return;
+        playerOnUpgradeZone = false;
+        UIManager.Instance?.ShowGameplayPanel();
+        GameCamera.Instance.SetCameraLastOffset();
+        if (collEnter) collEnter!.enabled = true;
+        collExit!.enabled = false;
+    }
+
+    private static bool IsVehicle(Collider other) =>
+        other.GetComponent<VehicleController>() is not null || (other.attachedRigidbody is { } body && body.GetComponent<VehicleController>() is not null);
+}
+
+/// <summary>One of the zone's two volumes: tells the zone what enters (inner volume) or leaves (outer volume).</summary>
+public sealed class UpgradeZoneVolume : Behaviour
+{
+    public UpgradeZone? zone;
+    public bool enter;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (enter && zone) zone!.OnVolumeEnter(other);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!enter && zone) zone!.OnVolumeExit(other);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Heapfield.Game;
+
+/// <summary>The vehicle drawer and the second-currency counters, as the drivers set them up each day.</summary>
+public sealed partial class UIManager
+{
+    public VehicleSelectPanel VehicleSelect { get; } = new();
+
+    /// <summary>True while the drawer to change vehicles is offered (more than one available driver).</summary>
+    public bool VehicleChangePanelEnabled { get; private set; }
+
+    /// <summary>The bolt currencies shown on the left, one per driver of the day that is not locked.</summary>
+    public IReadOnlyList<Currency> SecondCurrencies { get; private set; } = Array.Empty<Currency>();
+
+    /// <summary>Per currency: whether its maximum-item-weight level is affordable (the counter glows).</summary>
+    public Dictionary<Currency, bool> CurrencyUpgradeAvailable { get; } = new();
+
+    /// <summary>The junk kinds a weight level has just made collectable, for the upgrade panel's strip.</summary>
+    public List<Collectable>? LastUpgradeInfo { get; private set; }
+
+    public void CreateUpgradeInfo(List<Collectable>? activated) => LastUpgradeInfo = activated;
+
+    /// <summary>The driver whose rows the upgrade panel shows.</summary>
+    public Driver? UpgradePanelDriver { get; private set; }
+
+    /// <summary>How often the upgrade panel was opened for a driver.</summary>
+    internal int UpgradePanelOpenings { get; private set; }
+
+    public void InitUpgradePanel(Driver? driver)
+    {
+        UpgradePanelDriver = driver;
+        UpgradePanelOpenings++;
+    }
+
+    public void EnableVehicleChangePanel(bool enable) => VehicleChangePanelEnabled = enable;
+
+    public void InitSecondCurrencyPanel(List<Currency> currencies) => SecondCurrencies = currencies.ToList();
+
+    public void CurrencyPanelUpdateElementState(Currency currency, int value, bool upgradeAvailable) =>
+        CurrencyUpgradeAvailable[currency] = upgradeAvailable;
+}
