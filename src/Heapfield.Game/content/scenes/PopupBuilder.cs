@@ -141,6 +141,8 @@ public static class PopupBuilder
         var group = root.gameObject.AddComponent<CanvasGroup>();
         var backdrop = UIFactory.CreateImage("Backdrop", root, Vector2.Zero, dim ?? Dim);
         backdrop.rectTransform.Stretch();
+        // A handler without listeners: a touch beside the card is the popup's, never the yard's.
+        backdrop.gameObject.AddComponent<EventTrigger>();
         var card = UIFactory.CreatePanel("Card", root, size, cardColor, 60f);
         return (group, card);
     }
