@@ -22,6 +22,8 @@ public static class OptionParser
           --autoplay          let the game play itself (touch, next day, decline, repeat)
           --assets DIR        read fonts, icons, levels and environments from DIR
           --popup NAME        open settings, quit, gameover or consent2 (the consent's second page) when the day is ready
+          --graphics PROFILE  fix low, medium or high (default: the game's choice, automatic unless set)
+          --headless          play --frames N frames without a window or sound, as fast as possible
           --help              show this text
         """;
 
@@ -119,6 +121,15 @@ public static class OptionParser
                     }
                     break;
                 }
+                case "--graphics":
+                {
+                    var v = Value();
+                    if (error is null && Rendering.GraphicsSettings.Profile(v) is null)
+                        error = $"Option --graphics expects {string.Join(", ", Rendering.GraphicsSettings.ProfileNames)}, got '{v}'.";
+                    o = o with { Graphics = v.ToLowerInvariant() };
+                    break;
+                }
+                case "--headless": o = o with { Headless = Flag() }; break;
                 case "--help" or "-h": o = o with { Help = Flag() }; break;
                 default: error = $"{UnknownOption} '{arg}'."; break;
             }

@@ -57,25 +57,8 @@ public sealed class WindowHost
             Console.Error.WriteLine(badOption);
             return 2;
         }
-        string dataDir;
-        DataFolderLock folderLock;
-        try
-        {
-            dataDir = PlayerFiles.Resolve(_options.DataDir);
-            // Held for the whole run: a second copy on the same folder is refused here.
-            folderLock = DataFolderLock.Acquire(dataDir);
-        }
-        catch (DataFolderInUseException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
-        catch (DataFolderException e)
-        {
-            // Said before the window opens: without a writable folder no progress could be kept.
-            Console.Error.WriteLine($"{e.Message} Start the game with --data-dir DIR to use another folder.");
-            return 2;
-        }
+        if (DataFolderClaim.Take(_options, Console.Error) is not { } claim) return 2;
+        var (dataDir, folderLock) = claim;
         using (folderLock)
         {
             if (DisplayCheck.Problem() is { } noDisplay)
@@ -92,7 +75,12 @@ public sealed class WindowHost
         bool scripted = _options.Frames is not null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // A profile fixed on the command line wins; otherwise the game chooses (adaptive or the player's).
+        var fixedGraphics = _options.Graphics is { } name ? GraphicsSettings.Profile(name) : null;
+        bool windowSamples = ProfileSwitch.OpensWithMultisampling(fixedGraphics);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (windowSamples) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -104,7 +92,7 @@ public sealed class WindowHost
 
         var ctx = new EngineContext().MakeCurrent();
         OpenLog(ctx, dataDir);
-        SceneRenderer? renderer = null;
+        ProfileSwitch? renderer = null;
         int exitCode = 0;
         try
         {
@@ -131,7 +119,7 @@ public sealed class WindowHost
             }
             else if (_install is null) ctx.Scenes.LoadScene(PlaceholderScene.Name);
 
-            renderer = new SceneRenderer { Fonts = Painters.OfType<UI.UiPainter>().FirstOrDefault()?.Fonts };
+            renderer = new ProfileSwitch(fixedGraphics, windowSamples) { Fonts = Painters.OfType<UI.UiPainter>().FirstOrDefault()?.Fonts };
             // Sound is on by default; without a device the backend stays silent and keeps model time.
             Audio = AudioFactory?.Invoke(ctx) ?? Audio ?? new Audio.RaylibAudioBackend();
             if (Audio is Audio.RaylibAudioBackend raylibAudio) ctx.Log.Write(LogLevel.Info, raylibAudio.Status);
@@ -154,7 +142,7 @@ public sealed class WindowHost
         return exitCode;
     }
 
-    private int Loop(EngineContext ctx, SceneRenderer renderer, string dataDir, bool scripted)
+    private int Loop(EngineContext ctx, ProfileSwitch profiles, string dataDir, bool scripted)
     {
         var input = new InputBridge();
         bool focused = true;
@@ -182,8 +170,10 @@ public sealed class WindowHost
             input.Fill(ctx.Input);
             float realDt = Raylib.GetFrameTime();
             if (realDt <= 0f) realDt = 1f / 60f;
-            // Scripted runs step exactly so a screenshot shows the same moment on any machine.
+            // Scripted runs step exactly so a screenshot shows the same moment on any machine; they
+            // also report that step as the measured time, so the graphics choice repeats too.
             float dt = scripted ? 1f / 60f : Math.Min(realDt, MaxFrameTime);
+            if (scripted) realDt = dt;
             bool last = _options.Frames is int n && framesRun + 1 >= n;
             string? shot = last ? _options.Screenshot : _screenshotRequested ? PlayerFiles.Stamped(dataDir, "screenshot", ".png") : null;
             _screenshotRequested = false;
@@ -191,6 +181,7 @@ public sealed class WindowHost
 
             try
             {
+                var renderer = profiles.Update(ctx);
                 FrameLoop.RunFrame(ctx, dt, realDt, () => saved = Draw(ctx, renderer, realDt, shot), Audio);
             }
             catch (Exception ex)
@@ -224,8 +215,7 @@ public sealed class WindowHost
         try
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            renderer.Render(ctx, w, h);
-            foreach (var p in Painters) p.Draw(ctx, w, h);
+            DrawFrame(ctx, renderer, Painters, w, h);
             _overlay.Draw(ctx, renderer, realDt);
             if (screenshot is not null) saved = SaveScreenshot(screenshot);
         }
@@ -234,6 +224,20 @@ public sealed class WindowHost
             Raylib.EndDrawing();
         }
         return saved;
+    }
+
+    /// <summary>
+    /// The 3D scene, unless an opaque interface panel hides all of it (loading, fade at full),
+    /// then the painters over it.
+    /// </summary>
+    internal static void DrawFrame(EngineContext ctx, SceneRenderer renderer, IReadOnlyList<IFramePainter> painters, int w, int h)
+    {
+        bool hidden = false;
+        for (int i = 0; i < painters.Count; i++)
+            if (painters[i] is UI.UiPainter ui && ui.CoversScreen(ctx, w, h)) hidden = true;
+        if (hidden) renderer.Skip(ctx);
+        else renderer.Render(ctx, w, h);
+        for (int i = 0; i < painters.Count; i++) painters[i].Draw(ctx, w, h);
     }
 
     /// <summary>
@@ -279,17 +283,5 @@ public sealed class WindowHost
         return 1;
     }
 
-    private void OpenLog(EngineContext ctx, string dataDir)
-    {
-        try
-        {
-            _logFile = new StreamWriter(Path.Combine(dataDir, "heapfield.log"), append: false) { AutoFlush = true };
-            var file = _logFile;
-            ctx.Log.Sink = (level, text) => file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{level}] {text}");
-        }
-        catch (IOException ex)
-        {
-            Console.Error.WriteLine($"Cannot write the log file in {dataDir}: {ex.Message}");
-        }
-    }
+    private void OpenLog(EngineContext ctx, string dataDir) => _logFile = DataFolderClaim.OpenLog(ctx, dataDir);
 }
