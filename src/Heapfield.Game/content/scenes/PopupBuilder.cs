@@ -30,17 +30,14 @@ public static class PopupBuilder
 
     public static SettingsUI Settings(Canvas canvas)
     {
-        var holder = UIFactory.CreateStretched("Settings", canvas);
-        var settings = holder.gameObject.AddComponent<SettingsUI>();
-        var (group, card) = Popup("SettingsPopup", holder, new Vector2(960, 1040), Sky);
-        settings.canvasGroup = group;
+        var (settings, card) = PopupOn<SettingsUI>(canvas, "Settings", new Vector2(960, 1040));
         Title(card, TextIds.Settings, 440);
         var close = UIFactory.CreateButton("Close", card, new Vector2(96, 96), "", Stop);
         close.GetComponent<RectTransform>()!.Anchor(new Vector2(1, 1), new Vector2(-28, -28));
         Icon(close, "close", 60);
         close.onClick.AddListener(settings.Hide);
 
-        var desk = holder.gameObject.AddComponent<DesktopSettings>();
+        var desk = settings.gameObject.AddComponent<DesktopSettings>();
         float y = 300;
         const float step = 112;
         (settings.btnSound, settings.imgSound) = IconRow(card, TextIds.Sound, y);
@@ -69,10 +66,7 @@ public static class PopupBuilder
 
     public static QuitGamePopup Quit(Canvas canvas)
     {
-        var holder = UIFactory.CreateStretched("Quit", canvas);
-        var quit = holder.gameObject.AddComponent<QuitGamePopup>();
-        var (group, card) = Popup("QuitPopup", holder, new Vector2(860, 520), Sky);
-        quit.canvasGroup = group;
+        var (quit, card) = PopupOn<QuitGamePopup>(canvas, "Quit", new Vector2(860, 520));
         var title = Title(card, TextIds.QuitQuestion, 120);
         title.rectTransform.sizeDelta = new Vector2(780, 200);
         quit.yesBtn = LabelButton(card, "Yes", TextIds.Yes, new Vector2(340, 130), Stop, new Vector2(-190, -130));
@@ -132,6 +126,16 @@ public static class PopupBuilder
         var pulse = flash.gameObject.AddComponent<HapticPulse>();
         pulse.flash = flash;
         return pulse;
+    }
+
+    /// <summary>A popup's component on an object that stays active, its drawing (backdrop and card) below it.</summary>
+    private static (T popup, Image card) PopupOn<T>(Canvas canvas, string name, Vector2 size) where T : PopupUI, new()
+    {
+        var holder = UIFactory.CreateStretched(name, canvas);
+        var popup = holder.gameObject.AddComponent<T>();
+        var (group, card) = Popup(name + "Popup", holder, size, Sky);
+        popup.canvasGroup = group;
+        return (popup, card);
     }
 
     /// <summary>A dim backdrop that takes every touch, and a rounded card in the middle.</summary>
