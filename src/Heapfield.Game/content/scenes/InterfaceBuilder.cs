@@ -65,8 +65,6 @@ public static class InterfaceBuilder
 
         ui.settingsUI = PopupBuilder.Settings(canvas);
 
-        ui.noticeBanner = Banner(canvas);
-        canvas.gameObject.AddComponent<SaveProblemNotice>().banner = ui.noticeBanner;
 
         var fade = UIFactory.CreateImage("Fade", canvas, Vector2.Zero, Color.black.WithAlpha(0f));
         fade.rectTransform.Stretch();
@@ -76,6 +74,9 @@ public static class InterfaceBuilder
         // Over the fade: the quit question and the consent screen are answered whatever goes on below.
         ui.quitGamePopup = PopupBuilder.Quit(canvas);
         ui.consent = PopupBuilder.Consent(canvas, privacyUrl);
+        // A save that cannot be read or written is told over everything, the consent screen too.
+        ui.noticeBanner = Banner(canvas);
+        canvas.gameObject.AddComponent<SaveProblemNotice>().banner = ui.noticeBanner;
         PopupBuilder.Pulse(canvas);
 
         return new Built { Canvas = canvas, MoneyText = moneyText, Coin = coin.rectTransform, NextDayButton = next, Joystick = joystick };
