@@ -22,6 +22,8 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>A popup to open when the first day is ready (screenshots of the interface).</summary>
     public string? Popup { get; init; }
+    /// <summary>The scripted player drives with the arrow keys instead of a finger.</summary>
+    public bool AutoplayKeys { get; init; }
     /// <summary>Folder to read fonts, icons, levels and environments from; null uses the one beside the program.</summary>
     public string? AssetsDir { get; init; }
     /// <summary>A fixed graphics profile (low, medium or high); none lets the game choose (adaptive by default).</summary>

@@ -20,6 +20,7 @@ public static class OptionParser
           --print-prefs       print the stored preferences and exit
           --scene NAME        start in the named scene (showcase, vehicles)
           --autoplay          let the game play itself (touch, next day, decline, repeat)
+          --autoplay-keys     the same, driving with the arrow keys
           --assets DIR        read fonts, icons, levels and environments from DIR
           --popup NAME        open settings, quit, gameover or consent2 (the consent's second page) when the day is ready
           --graphics PROFILE  fix low, medium or high (default: the game's choice, automatic unless set)
@@ -110,6 +111,7 @@ public static class OptionParser
                 case "--print-prefs": o = o with { PrintPrefs = Flag() }; break;
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--autoplay": o = o with { Autoplay = Flag() }; break;
+                case "--autoplay-keys": o = o with { Autoplay = true, AutoplayKeys = Flag() }; break;
                 case "--assets": o = o with { AssetsDir = Value() }; break;
                 case "--popup":
                 {

@@ -23,6 +23,8 @@ public sealed record GameOptions
 
     /// <summary>A popup opened once, when the first day is ready (see <see cref="UIManager.PopupNames"/>).</summary>
     public string? Popup { get; init; }
+    /// <summary>The scripted player drives with the arrow keys instead of a finger.</summary>
+    public bool AutoplayKeys { get; init; }
 
     /// <summary>The assets folder; none searches upwards from the executable.</summary>
     public string? AssetsPath { get; init; }

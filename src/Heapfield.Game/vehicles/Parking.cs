@@ -15,7 +15,29 @@ public sealed class Parking : Singleton<Parking>
 
     public void InitShredders(List<Driver> driversInUse) => DriversInUse = driversInUse.ToList();
 
-    public void OnNext() { }
+    public MetalShredder? _metalShredder;
+    public FoodShredder? _foodShredder;
+    public WoodShredder? _woodShredder;
 
-    public void OnLoadLevel() { }
+    public MetalShredder? MetalShredder => _metalShredder;
+    public FoodShredder? FoodShredder => _foodShredder;
+    public WoodShredder? WoodShredder => _woodShredder;
+
+    private IEnumerable<Shredder> Shredders()
+    {
+        foreach (var s in new Shredder?[] { _metalShredder, _foodShredder, _woodShredder })
+            if (s) yield return s!;
+    }
+
+    /// <summary>The next-day button: every line stops and drops what it holds.</summary>
+    public void OnNext()
+    {
+        foreach (var s in Shredders()) s.ResetShredder();
+    }
+
+    /// <summary>A day starts: the lines take junk again, in their placement order.</summary>
+    public void OnLoadLevel()
+    {
+        foreach (var s in Shredders().OrderBy(s => s.Priority)) s.EnableShredder();
+    }
 }

@@ -25,6 +25,7 @@ public static class InterfaceBuilder
         public required RectTransform Coin;
         public required NextDayButton NextDayButton;
         public required Joystick Joystick;
+        public required TaskPanel TaskPanel;
     }
 
     public static Built Build(UIManager ui, string? privacyUrl = null)
@@ -59,6 +60,7 @@ public static class InterfaceBuilder
         ui.endDayPanel = EndDayPanel(canvas);
         ui.gameOverPanel = PopupBuilder.GameOver(canvas);
         var next = NextDayButton(canvas);
+        var tasks = TaskPanelBuilder.Build(canvas, coin.rectTransform);
         // Over every panel and button, under the notices and the fade: it is where the finger is.
         var joystick = Joystick(canvas);
         ui.joystick = joystick;
@@ -79,7 +81,7 @@ public static class InterfaceBuilder
         canvas.gameObject.AddComponent<SaveProblemNotice>().banner = ui.noticeBanner;
         PopupBuilder.Pulse(canvas);
 
-        return new Built { Canvas = canvas, MoneyText = moneyText, Coin = coin.rectTransform, NextDayButton = next, Joystick = joystick };
+        return new Built { Canvas = canvas, MoneyText = moneyText, Coin = coin.rectTransform, NextDayButton = next, Joystick = joystick, TaskPanel = tasks };
     }
 
     private static StartPanel StartPanel(Canvas canvas)
