@@ -82,6 +82,15 @@ public sealed class Autoplay : Behaviour
         switch (_step)
         {
             case Step.WaitDay:
+                // The consent screen of a first start is answered as a player would: a tap on accept.
+                if (IsAlive(ui.consent) && ui.consent.IsShown)
+                {
+                    if (_waited < answerDelay || ui.consent.goBtnAgree_1 is not { activeInHierarchy: true } agree) return;
+                    Log.Info($"Autoplay: consent accepted at frame {Time.frameCount}");
+                    Tap(Centre(agree.GetComponent<RectTransform>()!));
+                    _waited = 0f;
+                    return;
+                }
                 if (!DayReady(ui)) { _waited = 0f; return; }
                 // Until the vehicles unload at the lines, a cheat run hands the lines a test load
                 // as soon as the day is ready, so its coins land while the day is played.
