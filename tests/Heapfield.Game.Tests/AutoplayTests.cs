@@ -44,15 +44,18 @@ public class AutoplayTests
         Assert.InRange(game.Current(() => joystick.DeltaPos.Length()), 1f, Joystick.Radius + 0.01f);
 
         // It drives until the crane's load is full, then lifts the finger.
-        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitButton, 1800);
+        game.Host.RunUntil(() => game.Ctx.Input.Touches.Count == 1 && game.Ctx.Input.Touches[0].phase == TouchPhase.Ended, 1800);
         var crane = game.Current(() => (CraneModel)Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleModel!);
         Assert.True(game.Current(() => crane.ReservedWeight > crane.Capacity - 2f), game.Current(() => $"{crane.CurrentWeight} {crane.ReservedWeight} {crane.Capacity}"));
-        Assert.Equal(TouchPhase.Ended, Assert.Single(game.Ctx.Input.Touches).phase);
         game.Host.RunFrame();
         Assert.Empty(game.Ctx.Input.Touches);
         game.Host.RunSeconds(0.3f);
         Assert.False(game.Current(() => joystick.gameObject.activeSelf));
         Assert.True(ready > 0);
+        // The full load is shown a moment before the day is ended.
+        Assert.Equal(Autoplay.Step.Play, game.Current(() => player.Current));
+        int shown = game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitButton, 600);
+        Assert.InRange(shown, 60 * 2, 60 * 3);
     }
 
     private static Autoplay Player(TestGame game)

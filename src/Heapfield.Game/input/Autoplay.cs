@@ -25,6 +25,9 @@ public sealed class Autoplay : Behaviour
     /// <summary>Most seconds of driving before the day is ended (a full load ends it sooner).</summary>
     public float playSeconds = 30f;
 
+    /// <summary>Seconds the full load is shown (bag, gauge, sacks) before the day is ended.</summary>
+    public float showLoadSeconds = 2.5f;
+
     /// <summary>Seconds a slid-in button or an opened panel is shown before it is answered.</summary>
     public float answerDelay = 0.6f;
 
@@ -38,6 +41,7 @@ public sealed class Autoplay : Behaviour
 
     private Step _step;
     private float _waited;
+    private float _drivenFor;
     private Finger _finger;
     private bool _tapping;
     private bool _pressSpace;
@@ -92,9 +96,11 @@ public sealed class Autoplay : Behaviour
                     {
                         Log.Info($"Autoplay: driving ends at frame {Time.frameCount}, {_driver.Collected} items taken");
                         Release();
+                        _drivenFor = _waited;
                     }
                     return;
                 }
+                if (_waited < _drivenFor + showLoadSeconds) return;
                 _pressSpace = true;
                 Go(Step.WaitButton);
                 break;
@@ -152,6 +158,7 @@ public sealed class Autoplay : Behaviour
         Log.Info($"Autoplay: {_step} -> {step} at frame {Time.frameCount}");
         _step = step;
         _waited = 0f;
+        _drivenFor = 0f;
     }
 
     private void Tap(Vector2 at)

@@ -19,6 +19,7 @@ public static class MainSceneBuilder
     public static void Build(GameContent content, GameOptions options)
     {
         var resource = Add<Resource>();
+        VehicleEffects.Install(resource);
         var rig = World(resource);
 
         var ui = Add<UIManager>();
