@@ -188,6 +188,9 @@ public class LoadTests
         Arrive(game, v, 50f);
         game.Host.RunSeconds(0.6f);
         Assert.Equal(min + (glass - min) * 0.5f, game.Current(() => crane.barBone!.localPosition.Y), 4);
+        // The bar and the glass are drawn as tall as their tops.
+        Assert.Equal((glass - min) * 0.5f, game.Current(() => crane.barRenderer!.transform.localScale.Y), 4);
+        Assert.Equal(glass - min, game.Current(() => crane.glassMesh!.localScale.Y), 4);
         Assert.Equal(crane.maxAngle * 0.5f, game.Current(() => MathUtil.Wrap360(crane.mainArm!.localEulerAngles.Z)), 2);
         Assert.Equal(360f - crane.maxAngle * 0.5f, game.Current(() => MathUtil.Wrap360(crane.headArm!.localEulerAngles.Z)), 2);
     }

@@ -4,7 +4,7 @@ using Heapfield.Engine;
 namespace Heapfield.Game;
 
 /// <summary>
-/// The crane's load gauge on the back of its house, facing the driving camera: a glass tube
+/// The crane's load gauge on the back of its house, leaning towards the driving camera: a glass tube
 /// ("GaugeGlass", as tall as the trunk level lets it be) with the bar inside it ("GaugeBar")
 /// rising with the load, on a dark plate. Both are unit-tall meshes the model stretches from
 /// the lowest point to their tops. Also the sparks that rise from the ground under the magnet.
@@ -15,6 +15,9 @@ public static class CraneGauge
     {
         float height = 1.3f + stage * 0.2f, width = 0.34f + stage * 0.04f;
         var root = VehicleAssembly.Point("Gauge", house, at);
+        // Big and leaning forward, so the camera behind and above the crane reads it.
+        root.localScale = new Vector3(1.6f);
+        root.localRotation = MathUtil.Euler(35, 0, 0);
         VehicleAssembly.Mesh("GaugePlate", VehicleParts.Get($"GaugePlate{stage}", () => new MeshBuilder()
             .AddBox(new Vector3(width + 0.18f, height + 0.22f, 0.08f), VehicleKit.Trim, 0.03f, VehicleKit.At(0, height / 2, 0.06f))
             .AddBox(new Vector3(width + 0.26f, 0.1f, 0.14f), VehicleKit.TrimLight, 0.02f, VehicleKit.At(0, -0.06f, 0))

@@ -66,7 +66,7 @@ public static class CraneModels
 
         float w = c.X * 0.75f;
         a.Driver(upper, new Vector3(-w * 0.25f, 0.25f, c.Z * 0.22f), 0.9f + stage * 0.1f);
-        CraneGauge.Build(model, upper, new Vector3(w * 0.3f, 0.75f, -c.Z * 0.36f - 0.3f - stage * 0.08f), stage);
+        CraneGauge.Build(model, upper, new Vector3(w * 0.28f, 1.1f + stage * 0.2f, -c.Z * 0.36f), stage);
         model.groundMagnetismParticles = CraneGauge.Magnetism(magnet.transform, reach, stage);
         model.bagParent = upper;
         a.Exhaust(upper, new Vector3(w * 0.42f, 0.6f, -c.Z * 0.2f), 1.0f + stage * 0.25f);

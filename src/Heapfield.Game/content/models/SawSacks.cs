@@ -25,9 +25,11 @@ public static class SawSacks
         var open = VehicleAssembly.Point("OpenSack", body, openAt);
         var sack = MeshObject.Create("Sack", VehicleParts.Get("OpenSackMesh", () => SackMesh(open: true)), material);
         sack.transform.SetParent(open, false);
+        // The sack being filled is the big one, in sight of the camera behind the car.
+        sack.transform.localScale = new Vector3(1.5f);
         bags._mainBag = open;
 
-        var gauge = VehicleAssembly.Point("SackFillGauge", body, openAt + new Vector3(-0.4f, 1.05f, 0));
+        var gauge = VehicleAssembly.Point("SackFillGauge", body, openAt + new Vector3(-0.4f, 1.4f, -0.3f));
         VehicleAssembly.Mesh("SackFillBack", VehicleParts.Get("SackFillBack", () => new MeshBuilder()
             .AddBox(new Vector3(0.9f, 0.16f, 0.05f), VehicleKit.Trim, 0.02f, VehicleKit.At(0.4f, 0, 0.02f)).ToMesh("SackFillBack")), gauge, Vector3.Zero);
         var fill = VehicleAssembly.Point("SackFill", gauge, new Vector3(0.02f, 0, 0));
