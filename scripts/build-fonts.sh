@@ -4,7 +4,8 @@
 #  - Noto Sans CJK Bold (fonts-noto-cjk) cut per region (zh-Hans, zh-Hant, ja, ko) to the
 #    characters of the string tables in assets/localization plus a built-in set, so each
 #    face stays small. Re-run whenever a string table changes; the font test fails until then.
-# Needs: fonts-comfortaa fonts-noto-cjk python3-fonttools (apt-get install -y ...).
+# Needs: fonts-comfortaa fonts-noto-cjk python3-fonttools (apt-get install -y ...). Only whoever edits
+# a table needs them: the cut faces are committed, so builds and CI use them as they are.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 

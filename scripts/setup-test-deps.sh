@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
-# System packages the test suite needs: a virtual X server and Mesa's software OpenGL for the window smoke test.
+# System packages the test suite needs: a virtual X server (one Xvfb shared by the window tests) and Mesa's software OpenGL.
 set -euo pipefail
 need=()
-command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 # ALSA, so the audio backend tests can open a null output device.
 dpkg -s libasound2 >/dev/null 2>&1 || need+=(libasound2)

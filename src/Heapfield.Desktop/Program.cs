@@ -20,19 +20,32 @@ public static class Program
             ctx.SetService(PrefsStore.OpenFile(PlayerFiles.Resolve(options.DataDir)));
             GameBootstrap.Install(ctx, new GameOptions
             {
-                Cheat = options.Cheat, Seed = options.Seed, Language = options.Language, Autoplay = options.Autoplay,
+                Cheat = options.Cheat, Seed = options.Seed, Language = options.Language, Autoplay = options.Autoplay, AutoplayKeys = options.AutoplayKeys,
+                SystemLanguage = SystemLanguage.FromLocale(SystemLanguage.Locale(Environment.GetEnvironmentVariable))?.ToString(),
                 AssetsPath = options.AssetsDir,
             });
         };
     }
 
-    /// <summary>Every stored preference, one per line, sorted by key.</summary>
+    /// <summary>
+    /// Every stored preference, one per line, sorted by key, then the stored rows the game cannot
+    /// use. Reads the store without changing anything; a store that is missing, damaged or locked
+    /// is one line on the error output and exit code 1.
+    /// </summary>
     private static int PrintPrefs(string dataDir, TextWriter output)
     {
-        using var store = PrefsStore.OpenFile(dataDir);
-        if (store.StartupProblem is { } problem) Console.Error.WriteLine(problem);
-        foreach (var entry in store.Keys) output.WriteLine(entry.ToString());
-        return 0;
+        try
+        {
+            using var store = PrefsStore.OpenReadOnly(dataDir);
+            foreach (var entry in store.Keys) output.WriteLine(entry.ToString());
+            foreach (var bad in store.Backend.Rejected) output.WriteLine($"unusable: {bad}");
+            return 0;
+        }
+        catch (PrefsUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
     }
 
     /// <summary>Parses the command line and runs the window; returns the exit code (2 for usage or display problems).</summary>
@@ -43,7 +56,8 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(OptionParser.Usage);
+            // A value that is wrong is one line; a word that is no option at all gets the list of them.
+            if (error!.StartsWith(OptionParser.UnknownOption, StringComparison.Ordinal)) Console.Error.WriteLine(OptionParser.Usage);
             return 2;
         }
         if (options.Help)
@@ -53,13 +67,8 @@ public static class Program
         }
         if (options.PrintPrefs)
         {
-            string dir;
-            try { dir = PlayerFiles.Resolve(options.DataDir); }
-            catch (DataFolderException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 2;
-            }
+            // Only reads: the folder is neither created nor claimed.
+            string dir = options.DataDir ?? DataFolder.DefaultPath();
             if (printPrefs is not null) return printPrefs(dir, Console.Out);
             Console.WriteLine($"Data folder: {dir}");
             Console.WriteLine("No preference store is wired into this build.");

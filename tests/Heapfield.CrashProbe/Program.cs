@@ -4,13 +4,21 @@ namespace Heapfield.CrashProbe;
 
 /// <summary>
 /// Opens the store in the folder given, saves "saved" = 1, sets "unsaved" = 2 without saving,
-/// says "ready" and then waits to be killed. The test that starts it checks what survived.
+/// says "ready" and then waits to be killed; the test that starts it checks what survived. While
+/// it waits it holds the data folder like a running game. When another copy holds the folder it
+/// prints the refusal and exits with 2.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var store = PrefsStore.OpenFile(args[0]);
+        PrefsStore store;
+        try { store = PrefsStore.OpenFile(args[0]); }
+        catch (DataFolderInUseException e)
+        {
+            Console.WriteLine(e.Message);
+            return 2;
+        }
         store.SetInt("saved", 1);
         store.SetString("greeting", "kept");
         if (!store.Save()) return 1;

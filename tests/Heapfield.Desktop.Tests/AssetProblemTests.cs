@@ -19,12 +19,10 @@ public class AssetProblemTests(ITestOutputHelper output)
         { "broken level", "levels/Harbour.json", 1, ["Harbour.json", "content file of the game is broken", "ContentException"] },
     };
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Cases))]
     public void A_spoiled_asset_is_named_in_the_log_and_in_the_window(string spoil, string file, int exitCode, string[] expected)
     {
-        var launcher = GameLauncher.Find();
-        if (launcher is null) { output.WriteLine("SKIPPED: no display available."); return; }
         using var temp = new TempDir();
         string assets = Path.Combine(temp.Path, "assets");
         Copy(GameLauncher.BuiltAssets(), assets);
@@ -33,7 +31,7 @@ public class AssetProblemTests(ITestOutputHelper output)
         else File.Delete(target);
 
         string shot = Path.Combine(temp.Path, "shot.png");
-        var (code, log) = launcher.Run(temp.Path, ["--assets", assets, "--seed", "1", "--screenshot", shot, "--frames", "90"]);
+        var (code, log) = GameLauncher.Run(temp.Path, ["--assets", assets, "--seed", "1", "--size", "640x360", "--screenshot", shot, "--frames", "90"]);
         output.WriteLine(log);
         Assert.True(code == exitCode, $"exit code {code}, expected {exitCode}\n{log}");
 

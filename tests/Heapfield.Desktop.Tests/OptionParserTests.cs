@@ -1,4 +1,5 @@
 using Heapfield.Desktop.Hosting;
+using Heapfield.Game;
 
 namespace Heapfield.Desktop.Tests;
 
@@ -21,12 +22,12 @@ public class OptionParserTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        var o = Ok("--data-dir", "/tmp/d", "--size=800x600", "--fullscreen", "--lang", "German", "--seed=-7", "--cheat",
+        var o = Ok("--data-dir", "/tmp/d", "--size=800x600", "--fullscreen", "--lang", "japanese", "--seed=-7", "--cheat",
             "--screenshot", "shot.png", "--frames", "30", "--print-prefs", "--scene=showcase", "--autoplay", "--assets", "/tmp/a", "--help");
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("/tmp/a", o.AssetsDir);
         Assert.Equal((800, 600), (o.Width, o.Height));
-        Assert.Equal("German", o.Language);
+        Assert.Equal(LocalizationManager.Language.Japanese, o.Language);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(("shot.png", 30), (o.Screenshot, o.Frames));
         Assert.Equal("showcase", o.Scene);
@@ -52,6 +53,8 @@ public class OptionParserTests
     [InlineData("positive number", "--frames", "-3")]
     [InlineData("--scene needs a value", "--scene", "--cheat")]
     [InlineData("takes no value", "--cheat=yes")]
+    [InlineData("--lang expects one of English, Chinese", "--lang", "German")]
+    [InlineData("--lang expects one of", "--lang=4")]
     public void Bad_arguments_are_named_in_the_error(string expected, params string[] args)
     {
         var (options, error) = OptionParser.Parse(args);

@@ -1,24 +1,22 @@
-using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Xunit.Abstractions;
 
 namespace Heapfield.Desktop.Tests;
 
-/// <summary>Starts the real game executable in a (virtual) window and checks the picture it saves.</summary>
+/// <summary>
+/// Starts the real game executable in a window on the shared display and checks what it shows and
+/// how it ends. These runs prove the window, renderer and assets; the game's own flow is checked
+/// headless (the scripted player's days in AutoplayTests, for one).
+/// </summary>
 public class WindowSmokeTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void The_showcase_renders_a_picture_under_a_display()
+    [WindowFact]
+    public void The_showcase_renders_a_picture_at_the_default_size()
     {
-        var launcher = GameLauncher.Find();
-        if (launcher is null)
-        {
-            output.WriteLine("SKIPPED: no DISPLAY and no xvfb-run; install xvfb (scripts/setup-test-deps.sh) to run the window smoke test.");
-            return;
-        }
         using var temp = new TempDir();
         string shot = Path.Combine(temp.Path, "showcase.png");
-        var (code, log) = launcher.Run(temp.Path, ["--scene", "showcase", "--screenshot", shot, "--frames", "30"]);
+        var (code, log) = GameLauncher.Run(temp.Path, ["--scene", "showcase", "--screenshot", shot, "--frames", "30"]);
         output.WriteLine(log);
         Assert.True(code == 0, $"exit code {code}\n{log}");
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -29,26 +27,22 @@ public class WindowSmokeTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(temp.Path, "data", "heapfield.log")), "the log file belongs in the data folder");
     }
 
-    [Fact]
+    [WindowFact]
     public void An_unknown_scene_is_refused_with_exit_code_2()
     {
-        var launcher = GameLauncher.Find();
-        if (launcher is null) { output.WriteLine("SKIPPED: no display available."); return; }
         using var temp = new TempDir();
-        var (code, log) = launcher.Run(temp.Path, ["--scene", "no-such-scene", "--frames", "1"]);
+        var (code, log) = GameLauncher.Run(temp.Path, ["--scene", "no-such-scene", "--frames", "1"]);
         Assert.Equal(2, code);
         Assert.Contains("Unknown scene 'no-such-scene'", log);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_data_folder_that_cannot_be_made_is_reported_before_the_game_starts()
     {
-        var launcher = GameLauncher.Find();
-        if (launcher is null) { output.WriteLine("SKIPPED: no display available."); return; }
         using var temp = new TempDir();
         string blocker = Path.Combine(temp.Path, "blocker");
         File.WriteAllText(blocker, "a file where the folder should go");
-        var (code, log) = launcher.Run(temp.Path, ["--data-dir", Path.Combine(blocker, "data"), "--frames", "1"]);
+        var (code, log) = GameLauncher.Run(temp.Path, ["--data-dir", Path.Combine(blocker, "data"), "--frames", "1"]);
         Assert.Equal(2, code);
         Assert.Contains("cannot save its progress", log);
         Assert.Contains("--data-dir", log);
@@ -58,29 +52,36 @@ public class WindowSmokeTests(ITestOutputHelper output)
     public void Without_a_display_the_game_says_so_and_exits_with_2()
     {
         using var temp = new TempDir();
-        var (code, log) = GameLauncher.RunDirect(temp.Path, ["--frames", "1"], display: false);
+        var (code, log) = GameLauncher.RunWithoutDisplay(temp.Path, ["--frames", "1"]);
         Assert.Equal(2, code);
         Assert.Contains("graphical session", log);
     }
 
-    [Fact]
-    public void The_game_plays_itself_through_a_day_change_and_exits_cleanly()
+    /// <summary>
+    /// The scripted player's touches travel the window's input path: it starts a day, ends it through
+    /// the button and the claim panel, and the game exits cleanly. A small window keeps the run cheap;
+    /// that the next day follows is checked headless.
+    /// </summary>
+    [WindowFact]
+    public void The_game_plays_itself_through_a_day_end_in_a_small_window_and_exits_cleanly()
     {
-        var launcher = GameLauncher.Find();
-        if (launcher is null) { output.WriteLine("SKIPPED: no display available."); return; }
         using var temp = new TempDir();
-        string shot = Path.Combine(temp.Path, "day2.png");
-        // One day ends near frame 340 and the next is ready near 1430; 1500 lands in day 2's play.
-        var (code, log) = launcher.Run(temp.Path, ["--autoplay", "--seed", "1", "--screenshot", shot, "--frames", "1500"]);
+        string shot = Path.Combine(temp.Path, "day-end.png");
+        var (code, log) = GameLauncher.Run(temp.Path,
+            ["--autoplay", "--seed", "1", "--size", "640x360", "--screenshot", shot, "--frames", AutoplayWindowFrames.ToString(CultureInfo.InvariantCulture)]);
         output.WriteLine(log);
         Assert.True(code == 0, $"exit code {code}\n{log}");
         string gameLog = File.ReadAllText(Path.Combine(temp.Path, "data", "heapfield.log"));
-        Assert.Contains("Autoplay: WaitPanel -> WaitDay", gameLog);
-        int dayEnded = gameLog.IndexOf("Autoplay: WaitPanel -> WaitDay", StringComparison.Ordinal);
-        Assert.True(gameLog.IndexOf("Autoplay: WaitDay -> Play", dayEnded, StringComparison.Ordinal) > 0, "the second day was never started\n" + gameLog);
-        var (distinct, _, _) = PictureStats(shot);
+        int played = gameLog.IndexOf("Autoplay: WaitDay -> Play", StringComparison.Ordinal);
+        Assert.True(played >= 0, "the day was never started\n" + gameLog);
+        Assert.True(gameLog.IndexOf("Autoplay: WaitPanel -> WaitDay", played, StringComparison.Ordinal) > 0, "the day was never ended\n" + gameLog);
+        var (distinct, width, height) = PictureStats(shot);
+        Assert.Equal((640, 360), (width, height));
         Assert.True(distinct > 20, $"only {distinct} distinct colours: the picture looks blank");
     }
+
+    /// <summary>Frames of the window's scripted run; AutoplayTests pins that the first day ends well inside them.</summary>
+    internal const int AutoplayWindowFrames = 520;
 
     internal static (int distinct, int width, int height) PictureStats(string path)
     {
@@ -99,89 +100,4 @@ public class WindowSmokeTests(ITestOutputHelper output)
         }
         finally { Raylib.UnloadImage(image); }
     }
-}
-
-internal sealed class TempDir : IDisposable
-{
-    public string Path { get; } = Directory.CreateTempSubdirectory("heapfield-test-").FullName;
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-}
-
-/// <summary>Runs the built game: directly when a display exists, else through xvfb-run.</summary>
-internal sealed class GameLauncher
-{
-    private readonly bool _xvfb;
-    private GameLauncher(bool xvfb) => _xvfb = xvfb;
-
-    public static GameLauncher? Find()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new GameLauncher(false);
-        return OnPath("xvfb-run") ? new GameLauncher(true) : null;
-    }
-
-    public (int code, string log) Run(string temp, string[] args) => Start(temp, args, _xvfb, display: true);
-
-    public static (int code, string log) RunDirect(string temp, string[] args, bool display) => Start(temp, args, false, display);
-
-    private static (int code, string log) Start(string temp, string[] args, bool xvfb, bool display)
-    {
-        string dll = GameDll();
-        // A quiet, isolated home: no sound card needed, nothing written to the real user folders.
-        string home = Path.Combine(temp, "home");
-        Directory.CreateDirectory(home);
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type null }\n");
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (xvfb)
-        {
-            psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll }) psi.ArgumentList.Add(a);
-        }
-        else
-        {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(dll);
-        }
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(Path.Combine(temp, "data"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["HOME"] = home;
-        psi.Environment["XDG_DATA_HOME"] = Path.Combine(home, "share");
-        if (!display)
-        {
-            psi.Environment.Remove("DISPLAY");
-            psi.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        // Generous: software OpenGL under a busy CI machine can be slow, and a hung game is still caught.
-        if (!p.WaitForExit(TimeSpan.FromMinutes(5)))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    /// <summary>The assets folder the built game reads from.</summary>
-    public static string BuiltAssets() => Path.Combine(Path.GetDirectoryName(GameDll())!, "assets");
-
-    private static string GameDll()
-    {
-        // The game's own output folder, next to this test's configuration: bin/<Configuration>/net10.0.
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string tfm = dir.Name, config = dir.Parent!.Name;
-        for (var d = dir; d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "Heapfield.sln")))
-                return Path.Combine(d.FullName, "src", "Heapfield.Desktop", "bin", config, tfm, "Heapfield.dll");
-        }
-        throw new InvalidOperationException("Cannot find the repository root above " + AppContext.BaseDirectory);
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(p => File.Exists(Path.Combine(p, tool)));
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heapfield.Engine;
 
 namespace Heapfield.Game.Tests;
@@ -17,6 +18,25 @@ public class AutoplayTests
         // The days ended through the real button and panel: each end was recorded and the claim was declined.
         Assert.Equal(2, game.Current(() => Analytics.Instance.Events.Count(e => e.StartsWith("level_end", StringComparison.Ordinal))));
         Assert.Equal(0, game.Current(() => game.Game.Dollar.Value));
+    }
+
+    [Fact]
+    public void On_the_arrow_keys_the_scripted_player_starts_the_day_fills_the_crane_and_never_touches()
+    {
+        using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true, AutoplayKeys = true });
+        var player = Player(game);
+        game.RunUntilDayReady();
+        bool touched = false;
+        game.Host.RunUntil(() =>
+        {
+            touched |= game.Ctx.Input.Touches.Count > 0;
+            return game.Current(() => player.Current) == Autoplay.Step.WaitButton;
+        }, 1800);
+        Assert.False(touched);
+        var crane = game.Current(() => (CraneModel)Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleModel!);
+        Assert.True(game.Current(() => crane.ReservedWeight > crane.Capacity - 2f), game.Current(() => $"{crane.ReservedWeight} of {crane.Capacity}"));
+        game.Host.RunFrames(3);
+        Assert.Empty(game.Current(() => game.Ctx.Input.HeldKeys().ToList()));
     }
 
     [Fact]
@@ -55,7 +75,17 @@ public class AutoplayTests
         // The full load is shown a moment before the day is ended.
         Assert.Equal(Autoplay.Step.Play, game.Current(() => player.Current));
         int shown = game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitButton, 600);
-        Assert.InRange(shown, 60 * 2, 60 * 3);
+        Assert.InRange(shown, 60 * 1, 60 * 2);
+    }
+
+    /// <summary>The window's scripted run (a 640×360 window, seed 1, 420 frames) relies on the first day ending well before its last frame.</summary>
+    [Fact]
+    public void In_a_small_landscape_window_the_first_day_ends_early_enough_for_the_window_run()
+    {
+        using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true }, screen: new Vector2(640, 360));
+        var player = Player(game);
+        game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 600);
+        Assert.InRange(game.Host.Frame, 300, 480);
     }
 
     private static Autoplay Player(TestGame game)

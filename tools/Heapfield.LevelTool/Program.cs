@@ -5,8 +5,9 @@ namespace Heapfield.LevelTool;
 
 /// <summary>
 /// Design-time tool for the content files.
-///   validate [--assets DIR]                      check every shipped file; exit 1 at the first broken one
+///   validate [--assets DIR]                      check every shipped file (levels, environments, texts); exit 1 at the first broken one
 ///   new-location NAME DAYS [--assets DIR]        write a location skeleton of DAYS days and add it to the campaign
+///                                                (it validates once `yard NAME` has laid out its yard)
 ///   yard | junk-counter | check-ids              yard layout, per-kind weight table and identifier check (YardCommands)
 /// </summary>
 public static class Program
@@ -32,18 +33,17 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        catch (DirectoryNotFoundException e) // no assets folder found, and none given
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
     }
 
     private static int Validate(string assets)
     {
-        var content = ContentLoader.Load(assets);
-        int files = 1;
-        foreach (var file in ContentLoader.AllFiles(assets))
-        {
-            ContentLoader.CheckFile(file, assets);
-            files++;
-        }
-        Console.WriteLine($"content ok: {content.Locations.Count} locations ({content.Locations.Sum(l => l.days.Count)} days), {content.Environments.Count} environments, {files - 1} files");
+        var (content, files) = ContentLoader.Validate(assets);
+        Console.WriteLine($"content ok: {content.Locations.Count} locations ({content.Locations.Sum(l => l.days.Count)} days), {content.Environments.Count} environments, {files} files, {content.Texts.Count} text documents");
         return 0;
     }
 
@@ -65,7 +65,9 @@ public static class Program
         var campaign = ContentLoader.Read<CampaignFile>(campaignPath, campaignPath);
         campaign.locations.Add(name);
         File.WriteAllText(campaignPath, JsonSerializer.Serialize(campaign, ContentLoader.Json) + "\n");
-        return Validate(assets);
+        // The skeleton has no yard yet, so it does not validate until one is laid out.
+        Console.WriteLine($"wrote {path}; lay out its yard with: yard {name}");
+        return 0;
     }
 
     private static string? Option(string[] args, string name)

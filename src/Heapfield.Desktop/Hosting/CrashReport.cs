@@ -26,8 +26,8 @@ internal static class CrashReport
             File.WriteAllText(path, sb.ToString());
             return path;
         }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        // Whatever fails here, the crash screen still shows; it says the details were not saved.
+        catch (Exception) { return null; }
     }
 
     /// <summary>What a broken content file means to the player, or null for other errors.</summary>
@@ -41,30 +41,14 @@ internal static class CrashReport
         var lines = new List<string> { "Heapfield ran into a problem and had to stop.", "" };
         if (Explain(error) is { } why)
         {
-            lines.AddRange(Wrap(why, 90));
+            lines.AddRange(MessageScreen.Wrap(why, 90));
             lines.Add("");
         }
         lines.Add($"{error.GetType().Name} at frame {frame}:");
-        foreach (var chunk in Wrap(error.Message, 90)) lines.Add("  " + chunk);
+        foreach (var chunk in MessageScreen.Wrap(error.Message, 90)) lines.Add("  " + chunk);
         lines.Add("");
         lines.Add(reportPath is not null ? $"Details were saved to {reportPath}" : "The details could not be saved.");
         lines.Add("Close the window to quit.");
         return lines.ToArray();
-    }
-
-    private static IEnumerable<string> Wrap(string text, int width)
-    {
-        foreach (var raw in text.Split('\n'))
-        {
-            var line = raw.TrimEnd();
-            while (line.Length > width)
-            {
-                int cut = line.LastIndexOf(' ', width);
-                if (cut <= 0) cut = width;
-                yield return line[..cut];
-                line = line[cut..].TrimStart();
-            }
-            yield return line;
-        }
     }
 }

@@ -1,3 +1,5 @@
+using Heapfield.Game;
+
 namespace Heapfield.Desktop.Hosting;
 
 /// <summary>What the command line asked for.</summary>
@@ -7,7 +9,8 @@ public sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
-    public string? Language { get; init; }
+    /// <summary>The interface language asked for; null follows the system language.</summary>
+    public LocalizationManager.Language? Language { get; init; }
     public int? Seed { get; init; }
     public bool Cheat { get; init; }
     /// <summary>Picture to save after <see cref="Frames"/> frames; the program then exits.</summary>
@@ -17,6 +20,8 @@ public sealed record HostOptions
     public bool PrintPrefs { get; init; }
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The scripted player drives with the arrow keys instead of a finger.</summary>
+    public bool AutoplayKeys { get; init; }
     /// <summary>Folder to read fonts, icons, levels and environments from; null uses the one beside the program.</summary>
     public string? AssetsDir { get; init; }
     public bool Help { get; init; }

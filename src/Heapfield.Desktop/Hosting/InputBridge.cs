@@ -8,6 +8,7 @@ namespace Heapfield.Desktop.Hosting;
 /// Fills the engine's input from raylib each frame. The left mouse button is finger 0;
 /// holding Ctrl with a digit from 2 to 5 puts that many fingers down around the cursor (the
 /// multi-finger gestures of a phone: 3 and 5 are cheat gestures, 2 and 4 steer the debug camera). Positions are pixels from the bottom-left corner.
+/// Only which fingers are down is reported: the frame loop works out the touch phases.
 /// </summary>
 internal sealed class InputBridge
 {
@@ -18,8 +19,6 @@ internal sealed class InputBridge
     public const float StickDeadZone = 0.15f;
 
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
-    private readonly FingerTracker _fingers = new();
-    private readonly Dictionary<int, Vector2> _down = new();
 
     public void Fill(InputState input)
     {
@@ -35,14 +34,12 @@ internal sealed class InputBridge
             ? Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
 
-        _down.Clear();
         int fake = FakeFingerCount(Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
             digit => Raylib.IsKeyDown(KeyboardKey.Zero + digit) || Raylib.IsKeyDown(KeyboardKey.Kp0 + digit));
         if (fake > 0)
-            for (int i = 0; i < fake; i++) _down[i] = mouse + new Vector2((i - (fake - 1) / 2f) * FakeFingerSpacing, 0);
+            for (int i = 0; i < fake; i++) input.SetFinger(i, mouse + new Vector2((i - (fake - 1) / 2f) * FakeFingerSpacing, 0));
         else if (Raylib.IsMouseButtonDown(MouseButton.Left))
-            _down[0] = mouse;
-        input.SetTouches(_fingers.Update(_down));
+            input.SetFinger(0, mouse);
     }
 
     /// <summary>raylib's stick axes (y down) as the game's stick (y up, at most length 1, dead zone applied).</summary>

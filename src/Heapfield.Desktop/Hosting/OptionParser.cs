@@ -1,4 +1,5 @@
 using System.Globalization;
+using Heapfield.Game;
 
 namespace Heapfield.Desktop.Hosting;
 
@@ -10,17 +11,22 @@ public static class OptionParser
           --data-dir DIR      folder for saves, logs and screenshots
           --size WxH          window size in pixels (default 1280x720)
           --fullscreen        start in fullscreen (F11 or Alt+Enter toggles)
-          --lang NAME         interface language
+          --lang NAME         interface language (English, Chinese, ChineseSimplified, ChineseTraditional,
+                              Japanese, Korean, Russian, Spanish, Portuguese); default: the system's
           --seed N            seed for the game's random generator
           --cheat             enable the debug cheats
-          --screenshot FILE   save a picture after --frames frames and exit
+          --screenshot FILE   save a .png picture after --frames frames and exit
           --frames N          frames to run before exiting (default 1 with --screenshot)
           --print-prefs       print the stored preferences and exit
-          --scene NAME        start in the named scene (e.g. showcase)
+          --scene NAME        start in the named scene (showcase, vehicles)
           --autoplay          let the game play itself (touch, next day, decline, repeat)
+          --autoplay-keys     the same, driving with the arrow keys
           --assets DIR        read fonts, icons, levels and environments from DIR
           --help              show this text
         """;
+
+    /// <summary>Start of the error for an argument that is no option at all; only then is the usage worth printing.</summary>
+    public const string UnknownOption = "Unknown option";
 
     /// <summary>The parsed options, or an error message naming the offending argument.</summary>
     public static (HostOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -41,10 +47,10 @@ public static class OptionParser
             string? error = null;
             string Value()
             {
-                if (inline is not null) return inline;
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                error = $"Option {name} needs a value.";
-                return "";
+                string? v = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                if (v is null) error = $"Option {name} needs a value.";
+                else if (string.IsNullOrWhiteSpace(v)) error = $"Option {name} needs a value, got an empty one.";
+                return v ?? "";
             }
 
             bool Flag()
@@ -67,7 +73,16 @@ public static class OptionParser
                     break;
                 }
                 case "--fullscreen": o = o with { Fullscreen = Flag() }; break;
-                case "--lang": o = o with { Language = Value() }; break;
+                case "--lang":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (LocalizationManager.TryParseLanguage(v, out var language, ignoreCase: true)) o = o with { Language = language };
+                        else error = $"Option --lang expects one of {string.Join(", ", LocalizationManager.All)}, got '{v}'.";
+                    }
+                    break;
+                }
                 case "--seed":
                 {
                     var v = Value();
@@ -93,9 +108,10 @@ public static class OptionParser
                 case "--print-prefs": o = o with { PrintPrefs = Flag() }; break;
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--autoplay": o = o with { Autoplay = Flag() }; break;
+                case "--autoplay-keys": o = o with { Autoplay = true, AutoplayKeys = Flag() }; break;
                 case "--assets": o = o with { AssetsDir = Value() }; break;
                 case "--help" or "-h": o = o with { Help = Flag() }; break;
-                default: error = $"Unknown option '{arg}'."; break;
+                default: error = $"{UnknownOption} '{arg}'."; break;
             }
             if (error is not null) return (null, error);
         }

@@ -12,7 +12,7 @@ namespace Heapfield.Desktop.Hosting;
 public sealed class WindowHost
 {
     public const string Title = "Heapfield";
-    public const string NoDisplayMessage = "Heapfield needs a graphical session: run it on an X11 or Wayland desktop, or under a virtual display such as Xvfb (xvfb-run).";
+    public const string NoDisplayMessage = DisplayCheck.NoDisplayMessage;
 
     private readonly HostOptions _options;
     private readonly Action<EngineContext>? _install;
@@ -33,7 +33,7 @@ public sealed class WindowHost
     /// <summary>Screen-space painters drawn after the 3D pass, in order (the interface painter goes here).</summary>
     public List<IFramePainter> Painters { get; } = new();
 
-    /// <summary>Plays the audio model; synced after every frame and disposed at exit.</summary>
+    /// <summary>Plays the audio model; synced in every frame's render step and disposed at exit.</summary>
     public IAudioBackend? Audio { get; set; }
 
     /// <summary>Creates the audio backend once the window exists (devices may need it); overrides <see cref="Audio"/>.</summary>
@@ -42,29 +42,53 @@ public sealed class WindowHost
     /// <summary>Frame-time clamp in seconds: a long stall never becomes a huge step.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    public static bool HasDisplay()
-    {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
+    /// <summary>Whether a window can be opened here (see <see cref="DisplayCheck"/>).</summary>
+    public static bool HasDisplay() => DisplayCheck.Problem() is null;
 
-    /// <summary>Runs until the window closes or the requested frames are done; returns the process exit code.</summary>
+    /// <summary>
+    /// Runs until the window closes or the requested frames are done; returns the process exit
+    /// code. Everything that can be checked before the window opens is, and ends the run with one
+    /// line and exit code 2: option values, the data folder and its lock, the display.
+    /// </summary>
     public int Run()
     {
-        if (!HasDisplay())
+        if (StartupChecks.OptionProblem(_options, gameInstalled: _install is not null) is { } badOption)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(badOption);
             return 2;
         }
         string dataDir;
-        try { dataDir = PlayerFiles.Resolve(_options.DataDir); }
+        DataFolderLock folderLock;
+        try
+        {
+            dataDir = PlayerFiles.Resolve(_options.DataDir);
+            // Held for the whole run: a second copy on the same folder is refused here.
+            folderLock = DataFolderLock.Acquire(dataDir);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         catch (DataFolderException e)
         {
             // Said before the window opens: without a writable folder no progress could be kept.
             Console.Error.WriteLine($"{e.Message} Start the game with --data-dir DIR to use another folder.");
             return 2;
         }
+        using (folderLock)
+        {
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return 2;
+            }
+            return RunWindow(dataDir);
+        }
+    }
+
+    private int RunWindow(string dataDir)
+    {
         bool scripted = _options.Frames is not null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -100,18 +124,19 @@ public sealed class WindowHost
             {
                 if (!ctx.Scenes.IsRegistered(scene))
                 {
-                    Console.Error.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", ctx.Scenes.RegisteredNames)}.");
+                    Console.Error.WriteLine(StartupChecks.UnknownScene(scene, ctx.Scenes.RegisteredNames));
                     return 2;
                 }
                 ctx.Scenes.LoadScene(scene);
             }
             else if (_install is null) ctx.Scenes.LoadScene(PlaceholderScene.Name);
 
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer { Fonts = Painters.OfType<UI.UiPainter>().FirstOrDefault()?.Fonts };
             // Sound is on by default; without a device the backend stays silent and keeps model time.
             Audio = AudioFactory?.Invoke(ctx) ?? Audio ?? new Audio.RaylibAudioBackend();
             if (Audio is Audio.RaylibAudioBackend raylibAudio) ctx.Log.Write(LogLevel.Info, raylibAudio.Status);
             exitCode = Loop(ctx, renderer, dataDir, scripted);
+            if (exitCode != 1 && UnsavedProgress.Check(ctx) is { } unsaved) exitCode = UnsavedProgress.Show(ctx, unsaved, scripted);
         }
         catch (Exception ex)
         {
@@ -164,8 +189,7 @@ public sealed class WindowHost
 
             try
             {
-                FrameLoop.RunFrame(ctx, dt, realDt, () => saved = Draw(ctx, renderer, realDt, shot));
-                Audio?.Sync(ctx, dt);
+                FrameLoop.RunFrame(ctx, dt, realDt, () => saved = Draw(ctx, renderer, realDt, shot), Audio);
             }
             catch (Exception ex)
             {
@@ -210,36 +234,46 @@ public sealed class WindowHost
         return saved;
     }
 
-    /// <summary>Saves what has been drawn so far this frame (read back before the buffers swap).</summary>
+    /// <summary>
+    /// Saves what has been drawn so far this frame (read back before the buffers swap); false
+    /// when the folder cannot be made or the file written. Never throws: the crash screen uses it.
+    /// </summary>
     internal static bool SaveScreenshot(string path)
     {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
         try { return Raylib.ExportImage(image, path); }
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>Reports a fatal error in the log, a crash file, the terminal and the window; never throws.</summary>
     private int ShowFatal(EngineContext ctx, Exception ex, string dataDir, bool scripted)
     {
-        int frame = ctx.Time.frameCount;
-        if (CrashReport.Explain(ex) is { } why) ctx.Log.Write(LogLevel.Error, why);
-        ctx.Log.Write(LogLevel.Error, $"Stopped at frame {frame}: {ex.GetType().Name}: {ex.Message}");
-        var report = CrashReport.Write(dataDir, ex, frame, ctx.Log);
-        Console.Error.WriteLine($"Heapfield stopped at frame {frame}: {ex.GetType().Name}: {ex.Message}");
-        if (report is not null) Console.Error.WriteLine($"Details: {report}");
-        var lines = CrashReport.ScreenLines(ex, frame, report);
-        Raylib.SetTargetFPS(30);
-        do
+        try
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(40, 30, 60, 255));
-            for (int i = 0; i < lines.Length; i++)
-                Raylib.DrawText(lines[i], 40, 40 + i * 28, i == 0 ? 26 : 20, i == 0 ? Raylib_cs.Color.Gold : Raylib_cs.Color.RayWhite);
-            if (scripted && _options.Screenshot is { } shot) SaveScreenshot(shot);
-            Raylib.EndDrawing();
-        } while (!scripted && !Raylib.WindowShouldClose());
+            int frame = ctx.Time.frameCount;
+            if (CrashReport.Explain(ex) is { } why) ctx.Log.Write(LogLevel.Error, why);
+            ctx.Log.Write(LogLevel.Error, $"Stopped at frame {frame}: {ex.GetType().Name}: {ex.Message}");
+            var report = CrashReport.Write(dataDir, ex, frame, ctx.Log);
+            Console.Error.WriteLine($"Heapfield stopped at frame {frame}: {ex.GetType().Name}: {ex.Message}");
+            if (report is not null) Console.Error.WriteLine($"Details: {report}");
+            MessageScreen.Show(CrashReport.ScreenLines(ex, frame, report), scripted ? _options.Screenshot : null, untilClosed: !scripted);
+        }
+        catch (Exception again)
+        {
+            // The report itself failed (a full disk, a broken window): say what is known and stop.
+            try { Console.Error.WriteLine($"Heapfield stopped ({ex.GetType().Name}: {ex.Message}) and could not report it ({again.GetType().Name}: {again.Message})."); }
+            catch (IOException) { }
+        }
         return 1;
     }
 

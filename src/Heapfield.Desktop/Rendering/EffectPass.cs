@@ -15,6 +15,9 @@ internal sealed class EffectPass : IDisposable
     private readonly Texture2D _dot;
     private readonly Font _font;
 
+    /// <summary>The interface's faces, so world text draws in the face of its language; null draws raylib's built-in font.</summary>
+    public UI.UiFonts? Fonts { get; set; }
+
     public EffectPass()
     {
         var img = Raylib.GenImageGradientRadial(64, 64, 0.35f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
@@ -155,7 +158,8 @@ internal sealed class EffectPass : IDisposable
         foreach (var t in reg.Texts)
         {
             if (string.IsNullOrEmpty(t.text) || t.color.a <= 0f) continue;
-            var sizePx = Raylib.MeasureTextEx(_font, t.text, fontPx, spacing);
+            var font = Fonts?.Get(t.font) ?? _font;
+            var sizePx = Raylib.MeasureTextEx(font, t.text, fontPx, spacing);
             var anchor = AnchorOffset(t.anchor, sizePx);
             float s = t.size / fontPx;
             var rot = t.faceCamera ? camRot : t.transform.rotation;
@@ -171,10 +175,10 @@ internal sealed class EffectPass : IDisposable
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(0, 0, 0.5f);
                 for (int k = 0; k < 4; k++)
-                    Raylib.DrawTextEx(_font, t.text, new Vector2(k < 2 ? (k * 2 - 1) * 1.5f : 0, k >= 2 ? (k * 2 - 5) * 1.5f : 0), fontPx, spacing, dark);
+                    Raylib.DrawTextEx(font, t.text, new Vector2(k < 2 ? (k * 2 - 1) * 1.5f : 0, k >= 2 ? (k * 2 - 5) * 1.5f : 0), fontPx, spacing, dark);
                 Rlgl.PopMatrix();
             }
-            Raylib.DrawTextEx(_font, t.text, Vector2.Zero, fontPx, spacing, col);
+            Raylib.DrawTextEx(font, t.text, Vector2.Zero, fontPx, spacing, col);
             Rlgl.PopMatrix();
             if (t.alwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthTest(); }
             calls++;

@@ -54,6 +54,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(int shadowMapSize = 2048) => _shadow = new ShadowMap(shadowMapSize);
 
+    /// <summary>The faces world text is drawn in (the interface's); null keeps raylib's built-in font.</summary>
+    public UI.UiFonts? Fonts { get => _effects.Fonts; set => _effects.Fonts = value; }
+
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
     public int DrawCalls { get; private set; }
     /// <summary>Renderers drawn by the last <see cref="Render"/>.</summary>

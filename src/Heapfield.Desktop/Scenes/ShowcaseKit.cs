@@ -13,10 +13,11 @@ internal static class ShowcaseKit
     public static readonly Color RustOrange = Color.FromHex("#E8772E");
     public static readonly Color Red = Color.FromHex("#E23B3B");
     public static readonly Color Honey = Color.FromHex("#F2B33D");
-    public static readonly Color CraneYellow = Color.FromHex("#FFC91F");
-    public static readonly Color BlenderTeal = Color.FromHex("#1FB8A6");
-    public static readonly Color SawRed = Color.FromHex("#E5322D");
-    public static readonly Color Trim = Color.FromHex("#2E3440");
+    // The vehicles' signature colours are the game's own.
+    public static readonly Color CraneYellow = Heapfield.Game.VehicleKit.CraneYellow;
+    public static readonly Color BlenderTeal = Heapfield.Game.VehicleKit.BlenderTeal;
+    public static readonly Color SawRed = Heapfield.Game.VehicleKit.SawRed;
+    public static readonly Color Trim = Heapfield.Game.VehicleKit.Trim;
     public static readonly Color Cactus = Color.FromHex("#4FA84A");
     public static readonly Color Rock = Color.FromHex("#9C8F84");
 

@@ -31,6 +31,9 @@ public sealed class UiPainter : IFramePainter, IDisposable
     /// <summary>Told about every asset file that could not be used (after it was logged), to show it in the window.</summary>
     public Action<string>? AssetProblem { get; set; }
 
+    /// <summary>The loaded faces, shared with the world-text pass.</summary>
+    internal UiFonts Fonts => _fonts;
+
     public ITextMeasurer Measurer => _measurer ?? throw new InvalidOperationException("UiPainter.Load has not run yet.");
 
     public void Load(string assetsDirectory)

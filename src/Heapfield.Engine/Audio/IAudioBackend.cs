@@ -10,6 +10,6 @@ public interface IAudioBackend : IDisposable
     /// <summary>True when a real output device is open.</summary>
     bool IsAvailable { get; }
 
-    /// <summary>Called once per frame after the frame ran, to push the model's state to the device.</summary>
+    /// <summary>Called once per frame in the frame loop's render step (after drawing), to push the model's state to the device.</summary>
     void Sync(EngineContext context, float unscaledDeltaTime);
 }

@@ -1,3 +1,5 @@
+using Heapfield.Engine.UI;
+
 namespace Heapfield.Engine;
 
 /// <summary>The one place that fixes what happens in a frame, and in which order.</summary>
@@ -7,15 +9,20 @@ public static class FrameLoop
     public const int MaxFixedStepsPerFrame = 8;
 
     /// <summary>
-    /// Runs one frame of <paramref name="ctx"/>: input feeds → time → fixed steps (FixedUpdate, physics,
-    /// trigger callbacks) → Start → Update → scene loads → routines → tweens → LateUpdate →
-    /// render → end-of-frame routines → deferred destroys → frame count + 1.
-    /// Input must already be filled for this frame.
+    /// Runs one frame of <paramref name="ctx"/>: input feeds, touch phases → time → fixed steps
+    /// (FixedUpdate, physics, trigger callbacks) → Start → interface dispatch (hit tests of this
+    /// frame's touches, press / release / click, consumed touches marked) → Update → scene loads →
+    /// routines → tweens → LateUpdate → render (<paramref name="render"/>, then
+    /// <paramref name="audio"/> syncs the sound) → end-of-frame routines → deferred destroys →
+    /// frame count + 1. The host must have filled this frame's keys and fingers.
     /// </summary>
-    public static void RunFrame(EngineContext ctx, float dt, double realDt, Action? render = null)
+    /// <param name="dt">Frame time in seconds, clamped to <see cref="TimeState.maximumDeltaTime"/>.</param>
+    /// <param name="realDt">Real time since the last frame, in seconds.</param>
+    public static void RunFrame(EngineContext ctx, float dt, double realDt, Action? render = null, IAudioBackend? audio = null)
     {
         ctx.MakeCurrent();
         ctx.Input.RunFeeds();
+        ctx.Input.ResolveTouches();
         var t = ctx.Time;
         dt = Math.Clamp(dt, 0f, t.maximumDeltaTime);
         t.unscaledDeltaTime = dt;
@@ -27,12 +34,14 @@ public static class FrameLoop
         RunFixedSteps(ctx);
 
         ctx.Behaviours.RunStarts();
+        ctx.Service<UIEventSystem>().DispatchTouches(ctx.Input.Touches);
         ctx.Behaviours.Updaters.ForEach(static b => b.Update());
         ctx.Scenes.StepPendingLoads();
         ctx.RoutineRunner.RunFramePhase(t.deltaTime, t.unscaledDeltaTime, t.frameCount);
         ctx.Tweens.Update(t.deltaTime, t.unscaledDeltaTime);
         ctx.Behaviours.LateUpdaters.ForEach(static b => b.LateUpdate());
         render?.Invoke();
+        audio?.Sync(ctx, t.unscaledDeltaTime);
         ctx.RoutineRunner.RunEndOfFrame();
         ctx.Destroyer.Flush(t.time);
         t.frameCount++;

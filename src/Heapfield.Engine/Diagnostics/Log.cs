@@ -6,6 +6,7 @@ public enum LogLevel { Info, Warning, Error }
 public sealed class LogBook
 {
     private readonly List<(LogLevel level, string text)> _lines = new();
+    private readonly List<string> _expectedErrors = new();
 
     /// <summary>At most this many lines are kept in memory; older ones are dropped.</summary>
     public int Capacity { get; set; } = 10_000;
@@ -17,7 +18,20 @@ public sealed class LogBook
         if (_lines.Count >= Capacity) _lines.RemoveRange(0, Capacity / 10 + 1);
         _lines.Add((level, text));
         Sink?.Invoke(level, text);
+        Written?.Invoke(level, text);
     }
+
+    /// <summary>Raised after every line, after <see cref="Sink"/>; the headless host listens here for error lines.</summary>
+    public event Action<LogLevel, string>? Written;
+
+    /// <summary>
+    /// Declares that error lines containing <paramref name="fragment"/> are expected (a test that
+    /// provokes a failure on purpose). The headless host fails a run on any other error line.
+    /// </summary>
+    public void ExpectError(string fragment) => _expectedErrors.Add(fragment);
+
+    /// <summary>True when <paramref name="text"/> contains a fragment declared with <see cref="ExpectError"/>.</summary>
+    public bool IsExpectedError(string text) => _expectedErrors.Exists(f => text.Contains(f, StringComparison.Ordinal));
 
     public bool Contains(string fragment) => _lines.Any(l => l.text.Contains(fragment, StringComparison.Ordinal));
     public void Clear() => _lines.Clear();

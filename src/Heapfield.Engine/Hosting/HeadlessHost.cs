@@ -4,13 +4,18 @@ namespace Heapfield.Engine;
 
 /// <summary>
 /// Runs a game without a window: frames are stepped at an exact frame time, input is
-/// injected, nothing is drawn. Every game test drives this real loop.
+/// injected, nothing is drawn, sound goes to <see cref="Audio"/> (silent by default). Every game
+/// test drives this real loop. An error-level log line that was not declared with
+/// <see cref="LogBook.ExpectError"/> fails the run: the constructor or the frame that logged it
+/// throws <see cref="UnexpectedErrorException"/>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly HashSet<KeyCode> _heldKeys = new();
     private readonly HashSet<KeyCode> _pressOnce = new();
-    private readonly Dictionary<int, FingerState> _fingers = new();
+    private readonly Dictionary<int, Vector2> _fingers = new();
+    private readonly HashSet<int> _cancels = new();
+    private readonly List<string> _unexpectedErrors = new();
 
     /// <param name="setup">Installs the game into the fresh context (registers scenes, loads the first one).</param>
     /// <param name="frameTime">Exact frame time in seconds; 1/60 by default.</param>
@@ -18,12 +23,21 @@ public sealed class HeadlessHost : IDisposable
     {
         FrameTime = frameTime;
         Context = new EngineContext().MakeCurrent();
-        BeforeSetup?.Invoke(Context);
-        setup?.Invoke(Context);
+        Context.Log.Written += OnLogLine;
+        try
+        {
+            setup?.Invoke(Context);
+            ThrowOnUnexpectedErrors();
+        }
+        catch
+        {
+            Context.Dispose();
+            throw;
+        }
     }
 
-    /// <summary>Hook for engine subsystems that configure a headless context before the game is installed.</summary>
-    public static event Action<EngineContext>? BeforeSetup;
+    /// <summary>Plays the frames' sound in the loop's render step; a silent backend that keeps the audio model's time unless replaced.</summary>
+    public IAudioBackend Audio { get; set; } = new NullAudioBackend();
 
     public EngineContext Context { get; }
     public float FrameTime { get; set; }
@@ -39,8 +53,27 @@ public sealed class HeadlessHost : IDisposable
             if (!_heldKeys.Contains(key) && !_pressOnce.Contains(key)) input.SetKey(key, false);
         foreach (var key in _heldKeys) input.SetKey(key, true);
         _pressOnce.Clear();
-        input.SetTouches(NextTouches());
-        FrameLoop.RunFrame(Context, FrameTime, FrameTime);
+        foreach (var (id, position) in _fingers) input.SetFinger(id, position);
+        foreach (var id in _cancels) input.CancelFinger(id);
+        _cancels.Clear();
+        FrameLoop.RunFrame(Context, FrameTime, FrameTime, audio: Audio);
+        ThrowOnUnexpectedErrors();
+    }
+
+    private void OnLogLine(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error && !Context.Log.IsExpectedError(text)) _unexpectedErrors.Add(text);
+    }
+
+    private void ThrowOnUnexpectedErrors()
+    {
+        if (_unexpectedErrors.Count == 0) return;
+        var lines = string.Join(Environment.NewLine, _unexpectedErrors);
+        _unexpectedErrors.Clear();
+        // Warnings often say why (a blank manager, a missing scene): show the last few with the errors.
+        var warnings = Context.Log.Lines.Where(l => l.level == LogLevel.Warning).TakeLast(5).Select(l => "  warning: " + l.text);
+        throw new UnexpectedErrorException($"Frame {Frame}: the game logged an error the test did not expect (declare expected ones with Context.Log.ExpectError):"
+            + $"{Environment.NewLine}{lines}{Environment.NewLine}{string.Join(Environment.NewLine, warnings)}");
     }
 
     public void RunFrames(int count)
@@ -67,18 +100,20 @@ public sealed class HeadlessHost : IDisposable
     public void HoldKey(KeyCode key) => _heldKeys.Add(key);
     public void ReleaseKey(KeyCode key) => _heldKeys.Remove(key);
 
-    /// <summary>Puts finger <paramref name="id"/> down at a pixel position; it begins in the next frame.</summary>
-    public void TouchDown(Vector2 position, int id = 0) => _fingers[id] = new FingerState { Position = position, Last = position, Phase = TouchPhase.Began };
+    /// <summary>Puts finger <paramref name="id"/> down at a pixel position; it begins in the next frame (a finger already down just moves).</summary>
+    public void TouchDown(Vector2 position, int id = 0) => _fingers[id] = position;
 
+    /// <summary>Moves a finger that is down; the next frame reports it there.</summary>
     public void TouchMove(Vector2 position, int id = 0)
     {
-        if (_fingers.TryGetValue(id, out var f)) f.Position = position;
+        if (_fingers.ContainsKey(id)) _fingers[id] = position;
     }
 
-    public void TouchUp(int id = 0)
-    {
-        if (_fingers.TryGetValue(id, out var f)) f.Released = true;
-    }
+    /// <summary>Lifts a finger; its touch ends in the next frame, at the position the last frame reported, as on the desktop.</summary>
+    public void TouchUp(int id = 0) => _fingers.Remove(id);
+
+    /// <summary>The system takes a held finger away in the next frame (its touch is Canceled); it is ignored until lifted with <see cref="TouchUp"/>.</summary>
+    public void CancelTouch(int id = 0) => _cancels.Add(id);
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, and keeps holding.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames, int id = 0)
@@ -101,29 +136,12 @@ public sealed class HeadlessHost : IDisposable
         RunFrame();
     }
 
-    private IEnumerable<Touch> NextTouches()
+    public void Dispose()
     {
-        var list = new List<Touch>();
-        foreach (var (id, f) in _fingers.OrderBy(k => k.Key))
-        {
-            TouchPhase phase;
-            if (f.Released) phase = TouchPhase.Ended;
-            else if (f.Phase == TouchPhase.Began && !f.Reported) phase = TouchPhase.Began;
-            else phase = f.Position != f.Last ? TouchPhase.Moved : TouchPhase.Stationary;
-            list.Add(new Touch { fingerId = id, position = f.Position, deltaPosition = f.Reported ? f.Position - f.Last : Vector2.Zero, phase = phase });
-            f.Last = f.Position;
-            f.Reported = true;
-        }
-        foreach (var id in _fingers.Where(k => k.Value.Released).Select(k => k.Key).ToArray()) _fingers.Remove(id);
-        return list;
-    }
-
-    public void Dispose() => Context.Dispose();
-
-    private sealed class FingerState
-    {
-        public Vector2 Position, Last;
-        public TouchPhase Phase;
-        public bool Reported, Released;
+        Audio.Dispose();
+        Context.Dispose();
     }
 }
+
+/// <summary>A headless run logged an error-level line that its test had not declared as expected.</summary>
+public sealed class UnexpectedErrorException(string message) : Exception(message);

@@ -22,18 +22,24 @@ public enum KeyCode
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
 }
 
-/// <summary>Touches and keys of the current frame, filled by the host before the frame runs.</summary>
+/// <summary>
+/// Touches and keys of the current frame. The host starts each frame with <see cref="BeginFrame"/>
+/// and reports the keys and the fingers that are down (<see cref="SetFinger"/>); input feeds add
+/// theirs; then the frame loop works the touches and their phases out once (<see cref="TouchTracker"/>),
+/// so both hosts and every feed follow one rule.
+/// </summary>
 public sealed class InputState
 {
     private readonly List<Touch> _touches = new();
     private readonly HashSet<KeyCode> _held = new();
     private readonly HashSet<KeyCode> _down = new();
     private readonly HashSet<KeyCode> _up = new();
+    private readonly Dictionary<int, Vector2> _fingers = new();
+    private readonly HashSet<int> _cancelled = new();
+    private readonly TouchTracker _tracker = new();
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    /// <summary>Changes whenever the touches are refilled, so readers can tell a new frame's input from the one they already handled.</summary>
-    public int TouchVersion { get; private set; }
     public Vector2 MousePosition { get; set; }
 
     /// <summary>
@@ -41,28 +47,30 @@ public sealed class InputState
     /// the host applies the dead zone. It is a level like a held key, not an event.
     /// </summary>
     public Vector2 GamepadLeftStick { get; set; }
+
+    /// <summary>This frame's touches, in finger-id order (worked out by the frame loop before anything reads them).</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
-    /// <summary>Starts a new frame of input: keys pressed or released last frame stop counting as "this frame".</summary>
+    /// <summary>Starts a new frame of input: keys pressed or released last frame stop counting as "this frame", and no finger is down until reported again.</summary>
     public void BeginFrame()
     {
         _down.Clear();
         _up.Clear();
-        _touches.Clear();
-        TouchVersion++;
+        _fingers.Clear();
+        _cancelled.Clear();
     }
 
-    public void SetTouches(IEnumerable<Touch> touches)
+    /// <summary>Reports finger <paramref name="fingerId"/> on the screen at <paramref name="position"/> (pixels, bottom-left origin) this frame. A finger not reported in a frame has been lifted.</summary>
+    public void SetFinger(int fingerId, Vector2 position) => _fingers[fingerId] = position;
+
+    /// <summary>The system takes finger <paramref name="fingerId"/> away (e.g. the window lost focus): its touch ends as Canceled, and it is ignored until lifted.</summary>
+    public void CancelFinger(int fingerId) => _cancelled.Add(fingerId);
+
+    /// <summary>Works this frame's touches out from the reported fingers; called once a frame by <see cref="FrameLoop"/>, after the feeds.</summary>
+    internal void ResolveTouches()
     {
         _touches.Clear();
-        _touches.AddRange(touches);
-        TouchVersion++;
-    }
-
-    public void AddTouch(Touch touch)
-    {
-        _touches.Add(touch);
-        TouchVersion++;
+        _touches.AddRange(_tracker.Update(_fingers, _cancelled));
     }
 
     private readonly List<Action<InputState>> _feeds = new();

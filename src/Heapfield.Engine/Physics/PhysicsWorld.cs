@@ -217,8 +217,11 @@ public sealed partial class PhysicsWorld : IDisposable
         var t = c.transform;
         var scale = Vector3.Abs(t.lossyScale);
         var primitive = c.CreatePrimitive(scale, out var axis);
-        Quaternion bodyRot = body.Jitter.Orientation;
-        Vector3 bodyPos = body.Jitter.Position;
+        // Relative to where the body's object is now: the game may have moved it since the body
+        // last read its transform (hidden, placed and shown again before a step), and the
+        // step reads that move only after the shapes are attached.
+        Quaternion bodyRot = body.Transform.rotation;
+        Vector3 bodyPos = body.Transform.position;
         var inverse = Quaternion.Conjugate(bodyRot);
         var worldCenter = t.TransformPoint(c.center);
         var localPos = Vector3.Transform(worldCenter - bodyPos, inverse);

@@ -20,20 +20,31 @@ public static class DataFolder
     /// <exception cref="DataFolderException">The folder cannot be created or written.</exception>
     public static string Ensure(string folder)
     {
+        var (full, problem, error) = MakeWritable(folder);
+        if (problem is not null) throw new DataFolderException(full, problem, error);
+        return full;
+    }
+
+    /// <summary>
+    /// Creates <paramref name="folder"/> if needed and proves it writable. Returns its full path
+    /// and, when it cannot be used, what is wrong ("cannot be created (…)", "is not writable (…)").
+    /// </summary>
+    public static (string full, string? problem, Exception? error) MakeWritable(string folder)
+    {
         string full;
         try { full = Path.GetFullPath(folder); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new DataFolderException(folder, "is not a valid path", e);
+            return (folder, "is not a valid path", e);
         }
 
         try { Directory.CreateDirectory(full); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException(full, $"cannot be created ({e.Message})", e);
+            return (full, $"cannot be created ({e.Message})", e);
         }
 
-        // An existing folder may still be read-only; SQLite would then fail later with a vaguer error.
+        // An existing folder may still be read-only; a writer would then fail later with a vaguer error.
         var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
         try
         {
@@ -42,8 +53,8 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException(full, $"is not writable ({e.Message})", e);
+            return (full, $"is not writable ({e.Message})", e);
         }
-        return full;
+        return (full, null, null);
     }
 }

@@ -13,6 +13,11 @@ public sealed class MemoryPrefsBackend : IPrefsBackend
     /// <summary>Number of successful commits, so tests can tell whether a save reached the backend.</summary>
     public int CommitCount { get; private set; }
 
+    private readonly List<KeptPref> _kept = new();
+
+    /// <summary>The side record: every value set aside by a commit.</summary>
+    public IReadOnlyList<KeptPref> Kept => _kept;
+
     /// <summary>What a fresh store would load now.</summary>
     public IReadOnlyDictionary<string, PrefValue> Stored => _stored;
 
@@ -20,6 +25,7 @@ public sealed class MemoryPrefsBackend : IPrefsBackend
 
     public void Commit(PrefsChanges changes)
     {
+        _kept.AddRange(changes.Kept);
         if (changes.ClearAll) _stored.Clear();
         foreach (var key in changes.Deletes) _stored.Remove(key);
         foreach (var (key, value) in changes.Writes) _stored[key] = value;

@@ -10,6 +10,9 @@ public static class Prefs
     private static PrefsStore S => EngineContext.Current.Service<PrefsStore>();
 
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+
+    /// <summary>The stored int held to [min, max]; a value outside is logged and kept aside (<see cref="PrefsStore.GetInt(string, int, int, int)"/>).</summary>
+    public static int GetInt(string key, int defaultValue, int min, int max) => S.GetInt(key, defaultValue, min, max);
     public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
 
@@ -29,4 +32,14 @@ public static class Prefs
 
     /// <summary>Set when saved settings were reset at start-up; the host shows it to the player.</summary>
     public static string? StartupProblem => S.StartupProblem;
+
+    /// <summary>Why progress is not being saved right now; null while saves work.</summary>
+    public static string? SaveProblem => S.LastSaveError;
+
+    /// <summary>Raised when saving starts failing (with the message) and when it works again (with null).</summary>
+    public static event Action<string?> SaveProblemChanged
+    {
+        add => S.SaveProblemChanged += value;
+        remove => S.SaveProblemChanged -= value;
+    }
 }

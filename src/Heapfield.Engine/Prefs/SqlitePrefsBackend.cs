@@ -1,26 +1,41 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Heapfield.Engine;
 
 /// <summary>
 /// Preferences in one SQLite file, <c>prefs.db</c>, in the player's data folder: table
 /// <c>prefs(key TEXT PRIMARY KEY, type INTEGER, value)</c>, WAL journal, synchronous NORMAL
-/// (a power cut may lose the last commit, never corrupt the file). A file that is not a
-/// database, fails its integrity check or has a foreign schema is moved aside as
-/// <c>prefs.db.corrupt-N</c> and a fresh file is started.
+/// (a power cut may lose the last commit, never corrupt the file). Opening it claims the data
+/// folder (<see cref="DataFolderLock"/>). Only a store file that is itself unreadable (not a
+/// database, failing its integrity check, a foreign schema, 0 bytes) is moved aside as
+/// <c>prefs.db.corrupt-N</c>; an unusable journal side file is moved aside on its own and the
+/// store kept. Rows that do not hold what their type says are reported in <see cref="Rejected"/>
+/// and copied to the side table <c>prefs_kept</c> at the next commit.
 /// </summary>
-public sealed class SqlitePrefsBackend : IPrefsBackend
+public sealed partial class SqlitePrefsBackend : IPrefsBackend
 {
     public const string FileName = "prefs.db";
+    public const string KeptTable = "prefs_kept";
+    /// <summary>How long a commit waits for another program's write lock before it gives up, in milliseconds.</summary>
+    public const int BusyWaitMs = 200;
     private const int SchemaVersion = 1;
 
-    private readonly SqliteConnection _connection;
+    private readonly DataFolderLock? _folderLock;
+    private readonly bool _openedReadOnly;
+    private readonly List<KeptPref> _rejected = new();
+    private SqliteConnection _connection;
+    private bool _fileReadOnly;
+    private bool _lastCommitFailed;
 
-    private SqlitePrefsBackend(string path, SqliteConnection connection, string? startupProblem)
+    private SqlitePrefsBackend(string path, SqliteConnection connection, bool fileReadOnly, string? startupProblem, DataFolderLock? folderLock, bool openedReadOnly)
     {
         FilePath = path;
         _connection = connection;
+        _fileReadOnly = fileReadOnly;
         StartupProblem = startupProblem;
+        _folderLock = folderLock;
+        _openedReadOnly = openedReadOnly;
     }
 
     /// <summary>Full path of the database file.</summary>
@@ -28,52 +43,77 @@ public sealed class SqlitePrefsBackend : IPrefsBackend
 
     public string? StartupProblem { get; }
 
-    /// <summary>Opens (or creates) <c>prefs.db</c> in <paramref name="folder"/>, moving an unusable file aside first.</summary>
-    /// <exception cref="DataFolderException">The folder cannot be created or written, the file cannot be moved aside, or another running game holds it.</exception>
+    public string? WriteProblem => _fileReadOnly ? ReadOnlyMessage : null;
+
+    public IReadOnlyList<KeptPref> Rejected => _rejected;
+
+    private string ReadOnlyMessage => $"the settings file '{FilePath}' is read-only";
+
+    /// <summary>Claims <paramref name="folder"/> and opens (or creates) <c>prefs.db</c> in it, setting unusable files aside first.</summary>
+    /// <exception cref="DataFolderInUseException">Another running copy of the game holds the folder.</exception>
+    /// <exception cref="DataFolderException">The folder cannot be created or written, a file cannot be moved aside, or another program has the file locked.</exception>
     public static SqlitePrefsBackend Open(string folder)
     {
         var dir = DataFolder.Ensure(folder);
+        var folderLock = DataFolderLock.Acquire(dir);
+        try { return OpenClaimed(dir, folderLock); }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+    }
+
+    private static SqlitePrefsBackend OpenClaimed(string dir, DataFolderLock folderLock)
+    {
         var path = Path.Combine(dir, FileName);
+        var problems = new List<string>();
+        // At most the log and the index: each pass sets one aside.
+        for (int pass = 0; pass < 2 && PrefsFileRepair.UnusableSideFile(path) is var (side, what); pass++)
+        {
+            var kept = PrefsFileRepair.MoveSideAside(side, dir);
+            problems.Add(side.EndsWith("-wal", StringComparison.Ordinal) && File.Exists(kept)
+                ? $"The last saved changes could not be read: '{Path.GetFileName(side)}' {what}. It was kept as '{kept}' and the game goes on from the save before them."
+                : $"'{Path.GetFileName(side)}' beside the saved settings {what}; it was moved to '{kept}' and the saved settings were kept.");
+        }
+
+        SqliteConnection conn;
+        bool readOnly;
         try
         {
-            return new SqlitePrefsBackend(path, OpenChecked(path), null);
+            if (PrefsFileRepair.IsEmptyStore(path)) throw new UnusableFileException("the file is empty");
+            (conn, readOnly) = OpenChecked(path, dir);
         }
         catch (UnusableFileException bad)
         {
-            var moved = MoveAside(path, dir);
-            var problem = $"Saved settings could not be read ({bad.Message}); the file was kept as '{moved}' and the game starts with fresh settings.";
-            if (EngineContext.HasCurrent) Log.Warning(problem);
-            try
-            {
-                return new SqlitePrefsBackend(path, OpenChecked(path), problem);
-            }
+            var moved = PrefsFileRepair.MoveStoreAside(path, dir);
+            problems.Add($"Saved settings could not be read ({bad.Message}); the file was kept as '{moved}' and the game starts with fresh settings.");
+            try { (conn, readOnly) = OpenChecked(path, dir); }
             catch (UnusableFileException again)
             {
                 throw new DataFolderException(dir, $"does not accept a new settings file ({again.Message})", again);
             }
         }
+        var problem = problems.Count > 0 ? string.Join(" ", problems) : null;
+        if (problem is not null && EngineContext.HasCurrent) Log.Warning(problem);
+        return new SqlitePrefsBackend(path, conn, readOnly, problem, folderLock, openedReadOnly: false);
     }
 
     public IReadOnlyDictionary<string, PrefValue> LoadAll()
     {
         var all = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        _rejected.Clear();
         using var cmd = _connection.CreateCommand();
         cmd.CommandText = "SELECT key, type, value FROM prefs";
         using var reader = cmd.ExecuteReader();
         while (reader.Read())
         {
             var key = reader.GetString(0);
+            long type = reader.GetValue(1) is long t ? t : 0;
             var raw = reader.IsDBNull(2) ? null : reader.GetValue(2);
-            PrefValue? value = (PrefType)reader.GetInt64(1) switch
-            {
-                PrefType.Int when raw is long l && l is >= int.MinValue and <= int.MaxValue => PrefValue.Of((int)l),
-                // SQLite stores NaN as NULL.
-                PrefType.Float => PrefValue.Of(raw switch { double d => (float)d, long l => l, _ => float.NaN }),
-                PrefType.String when raw is string s => PrefValue.Of(s),
-                _ => null,
-            };
-            // A row we do not understand reads as absent rather than failing the whole store.
+            var (value, problem) = StoredRows.Decode(type, raw);
             if (value is { } v) all[key] = v;
+            if (problem is not null) _rejected.Add(new KeptPref(key, type, raw, problem));
         }
         return all;
     }
@@ -81,15 +121,41 @@ public sealed class SqlitePrefsBackend : IPrefsBackend
     public void Commit(PrefsChanges changes)
     {
         if (changes.IsEmpty) return;
-        using var tx = _connection.BeginTransaction();
-        if (changes.ClearAll)
+        if (_openedReadOnly) throw new IOException("the settings were opened for reading only");
+        if (_fileReadOnly && !TryReopenWritable()) throw new IOException(ReadOnlyMessage);
+        // After a failed commit the next ones do not wait: a locked file must not stall every save.
+        raw.sqlite3_busy_timeout(_connection.Handle, _lastCommitFailed ? 0 : BusyWaitMs);
+        _lastCommitFailed = true;
+        // BEGIN IMMEDIATE takes the write lock up front, so waiting is bounded by the busy
+        // timeout above rather than by the driver's own retries (whole seconds).
+        Exec("BEGIN IMMEDIATE");
+        try
         {
-            using var clear = Command(tx, "DELETE FROM prefs");
-            clear.ExecuteNonQuery();
+            Write(changes);
+            Exec("COMMIT");
         }
+        catch
+        {
+            raw.sqlite3_exec(_connection.Handle, "ROLLBACK");
+            throw;
+        }
+        _lastCommitFailed = false;
+    }
+
+    public void Dispose()
+    {
+        _connection.Dispose();
+        _folderLock?.Dispose();
+    }
+
+    private void Write(PrefsChanges changes)
+    {
+        if (changes.Kept.Count > 0) Keep(changes.Kept);
+        if (changes.ClearAll) Run("DELETE FROM prefs");
         if (changes.Deletes.Count > 0)
         {
-            using var delete = Command(tx, "DELETE FROM prefs WHERE key = $key");
+            using var delete = _connection.CreateCommand();
+            delete.CommandText = "DELETE FROM prefs WHERE key = $key";
             var key = delete.Parameters.Add("$key", SqliteType.Text);
             delete.Prepare();
             foreach (var k in changes.Deletes)
@@ -100,9 +166,10 @@ public sealed class SqlitePrefsBackend : IPrefsBackend
         }
         if (changes.Writes.Count > 0)
         {
-            using var upsert = Command(tx,
+            using var upsert = _connection.CreateCommand();
+            upsert.CommandText =
                 "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
-                "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value");
+                "ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value";
             var key = upsert.Parameters.Add("$key", SqliteType.Text);
             var type = upsert.Parameters.Add("$type", SqliteType.Integer);
             var value = upsert.Parameters.AddWithValue("$value", DBNull.Value);
@@ -111,122 +178,64 @@ public sealed class SqlitePrefsBackend : IPrefsBackend
             {
                 key.Value = k;
                 type.Value = (int)v.Type;
-                value.Value = StoredValue(v);
+                value.Value = StoredRows.Raw(v);
                 upsert.ExecuteNonQuery();
             }
         }
-        tx.Commit();
     }
 
-    public void Dispose() => _connection.Dispose();
-
-    private static object StoredValue(PrefValue v)
+    /// <summary>Copies set-aside values into the side table, each distinct (key, type, value) once.</summary>
+    private void Keep(IReadOnlyList<KeptPref> kept)
     {
-        if (v.TryGetInt(out var i)) return (long)i;
-        if (v.TryGetFloat(out var f)) return float.IsNaN(f) ? DBNull.Value : (double)f;
-        v.TryGetString(out var s);
-        return s;
+        Run($"CREATE TABLE IF NOT EXISTS {KeptTable} (key TEXT NOT NULL, type, value, reason TEXT NOT NULL)");
+        using var insert = _connection.CreateCommand();
+        insert.CommandText =
+            $"INSERT INTO {KeptTable} (key, type, value, reason) SELECT $key, $type, $value, $reason " +
+            $"WHERE NOT EXISTS (SELECT 1 FROM {KeptTable} WHERE key = $key AND type IS $type AND value IS $value)";
+        var key = insert.Parameters.Add("$key", SqliteType.Text);
+        var type = insert.Parameters.AddWithValue("$type", DBNull.Value);
+        var value = insert.Parameters.AddWithValue("$value", DBNull.Value);
+        var reason = insert.Parameters.Add("$reason", SqliteType.Text);
+        foreach (var k in kept)
+        {
+            key.Value = k.Key;
+            type.Value = k.TypeCode;
+            value.Value = k.Raw ?? DBNull.Value;
+            reason.Value = k.Reason;
+            insert.ExecuteNonQuery();
+        }
     }
 
-    private SqliteCommand Command(SqliteTransaction tx, string sql)
+    /// <summary>A file that was read-only may have been made writable since; reopen it if so.</summary>
+    private bool TryReopenWritable()
     {
-        var cmd = _connection.CreateCommand();
-        cmd.Transaction = tx;
+        try { new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite).Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        var (conn, readOnly) = OpenChecked(FilePath, Path.GetDirectoryName(FilePath)!);
+        _connection.Dispose();
+        _connection = conn;
+        _fileReadOnly = readOnly;
+        return !readOnly;
+    }
+
+    private void Run(string sql)
+    {
+        using var cmd = _connection.CreateCommand();
         cmd.CommandText = sql;
-        return cmd;
+        cmd.ExecuteNonQuery();
     }
 
-    private static SqliteConnection OpenChecked(string path)
+    private void Exec(string sql)
     {
-        var cs = new SqliteConnectionStringBuilder
+        int rc = raw.sqlite3_exec(_connection.Handle, sql) & 0xFF;
+        if (rc == raw.SQLITE_OK) return;
+        throw rc switch
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling, Dispose really closes the file, so it can be moved aside or reopened.
-            Pooling = false,
-        }.ToString();
-        var conn = new SqliteConnection(cs);
-        try
-        {
-            conn.Open();
-            // Check before anything writes, so a file we move aside is kept exactly as it was found.
-            var check = Convert.ToString(Scalar(conn, "PRAGMA integrity_check"), System.Globalization.CultureInfo.InvariantCulture);
-            if (check != "ok") throw new UnusableFileException($"integrity check failed: {check}");
-            EnsureSchema(conn);
-            Scalar(conn, "PRAGMA journal_mode = WAL");
-            Scalar(conn, "PRAGMA synchronous = NORMAL");
-            return conn;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is 5 or 6)
-        {
-            conn.Dispose();
-            throw new DataFolderException(Path.GetDirectoryName(path)!, "holds a settings file that another running copy of the game is using", e);
-        }
-        catch (SqliteException e)
-        {
-            conn.Dispose();
-            throw new UnusableFileException(e.Message, e);
-        }
-        catch
-        {
-            conn.Dispose();
-            throw;
-        }
-    }
-
-    private static void EnsureSchema(SqliteConnection conn)
-    {
-        bool hasTables = Convert.ToInt64(Scalar(conn, "SELECT count(*) FROM sqlite_master"), System.Globalization.CultureInfo.InvariantCulture) > 0;
-        if (!hasTables)
-        {
-            using var create = conn.CreateCommand();
-            create.CommandText =
-                "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID;" +
-                $"PRAGMA user_version = {SchemaVersion};";
-            create.ExecuteNonQuery();
-            return;
-        }
-
-        var columns = new List<(string name, string type, bool pk)>();
-        using (var info = conn.CreateCommand())
-        {
-            info.CommandText = "PRAGMA table_info(prefs)";
-            using var r = info.ExecuteReader();
-            while (r.Read()) columns.Add((r.GetString(1), r.GetString(2), r.GetInt64(5) == 1));
-        }
-        bool ok = columns.Count == 3
-            && columns[0] is ("key", "TEXT", true)
-            && columns[1] is ("type", "INTEGER", false)
-            && columns[2] is ("value", _, false);
-        if (!ok) throw new UnusableFileException("it is not a settings file of this game");
-    }
-
-    private static object? Scalar(SqliteConnection conn, string sql)
-    {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar();
-    }
-
-    /// <summary>Renames the file (and its journal side files) to the first free <c>prefs.db.corrupt-N</c>.</summary>
-    private static string MoveAside(string path, string dir)
-    {
-        int n = 1;
-        while (File.Exists($"{path}.corrupt-{n}") || Directory.Exists($"{path}.corrupt-{n}")) n++;
-        var target = $"{path}.corrupt-{n}";
-        try
-        {
-            if (Directory.Exists(path)) Directory.Move(path, target);
-            else File.Move(path, target);
-            // A stale journal next to a fresh file would be replayed into it.
-            foreach (var side in new[] { "-wal", "-shm" })
-                if (File.Exists(path + side)) File.Move(path + side, target + side);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DataFolderException(dir, $"holds an unreadable settings file that cannot be moved aside ({e.Message})", e);
-        }
-        return target;
+            raw.SQLITE_BUSY or raw.SQLITE_LOCKED => new IOException($"the settings file '{FilePath}' is locked by another program"),
+            raw.SQLITE_READONLY => new IOException(ReadOnlyMessage),
+            raw.SQLITE_FULL => new IOException($"the disk holding '{FilePath}' is full"),
+            _ => new IOException($"the settings file '{FilePath}' cannot be written ({raw.sqlite3_errmsg(_connection.Handle).utf8_to_string()})"),
+        };
     }
 
     private sealed class UnusableFileException(string message, Exception? inner = null) : Exception(message, inner);

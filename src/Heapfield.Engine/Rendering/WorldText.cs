@@ -12,6 +12,8 @@ public sealed class WorldText : Behaviour, IRenderListItem, IColorTarget
     int IRenderListItem.RenderSlot { get; set; } = -1;
 
     public string text { get; set; } = "";
+    /// <summary>The face it is drawn in; the language's face for localised labels.</summary>
+    public UI.Font font { get; set; } = UI.Font.Display;
     /// <summary>Colour including alpha (fading labels).</summary>
     public Color color { get; set; } = Color.white;
     /// <summary>Line height in world units.</summary>

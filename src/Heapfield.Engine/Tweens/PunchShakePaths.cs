@@ -27,23 +27,22 @@ internal static class PunchShakePaths
     /// each turning away from the last one's opposite by up to <paramref name="randomness"/> degrees;
     /// with <paramref name="fadeOut"/> they shrink to nothing. The last point is the start.
     /// </summary>
-    public static Vector3[] Shake(int seed, Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut, bool flat)
+    public static Vector3[] Shake(RandomGenerator rng, Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut, bool flat)
     {
-        var rng = new ShakeRandom(seed);
         int jolts = Math.Max(2, (int)(Math.Max(1, vibrato) * duration));
         randomness = Math.Clamp(randomness, 0f, 180f);
         var path = new Vector3[jolts + 2];
-        var dir = RandomDirection(ref rng, flat);
+        var dir = RandomDirection(rng, flat);
         for (int i = 0; i < jolts; i++)
         {
-            if (i > 0) dir = Deflect(-dir, randomness, ref rng, flat);
+            if (i > 0) dir = Deflect(-dir, randomness, rng, flat);
             float fade = fadeOut ? (jolts - i) / (float)jolts : 1f;
             path[i + 1] = dir * strength * fade;
         }
         return path;
     }
 
-    private static Vector3 RandomDirection(ref ShakeRandom rng, bool flat)
+    private static Vector3 RandomDirection(RandomGenerator rng, bool flat)
     {
         if (flat)
         {
@@ -55,7 +54,7 @@ internal static class PunchShakePaths
     }
 
     /// <summary>Turns <paramref name="dir"/> by a random angle up to <paramref name="maxDegrees"/> about a random perpendicular axis.</summary>
-    private static Vector3 Deflect(Vector3 dir, float maxDegrees, ref ShakeRandom rng, bool flat)
+    private static Vector3 Deflect(Vector3 dir, float maxDegrees, RandomGenerator rng, bool flat)
     {
         float angle = rng.Range(-maxDegrees, maxDegrees) * MathUtil.Deg2Rad;
         Vector3 axis;

@@ -4,8 +4,8 @@ namespace Heapfield.Engine;
 
 /// <summary>
 /// Punches and shakes of a transform's local position, rotation (Euler degrees) or scale. All
-/// end exactly where they started. Shakes use a cosmetic generator seeded per tween, never the
-/// simulation's random. The tween's ease (the default unless set) shapes its time line.
+/// end exactly where they started. Shakes draw their jolts from the cosmetic generator when they
+/// start, never from the simulation's random. The tween's ease (the default unless set) shapes its time line.
 /// </summary>
 public static class PunchShakeTweens
 {
@@ -41,7 +41,7 @@ public static class PunchShakeTweens
     {
         Vector3 start = default;
         return Path(t, duration, () => start = t.localPosition, o => t.localPosition = start + o,
-            tw => PunchShakePaths.Shake(tw.Serial, strength, duration, vibrato, randomness, fadeOut, flat: false)).SetSnapping(snapping);
+            _ => PunchShakePaths.Shake(CosmeticRandom.Generator, strength, duration, vibrato, randomness, fadeOut, flat: false)).SetSnapping(snapping);
     }
 
     /// <summary>Shakes the local rotation by up to <paramref name="strength"/> Euler degrees per axis.</summary>
@@ -52,7 +52,7 @@ public static class PunchShakeTweens
     {
         Quaternion start = default;
         return Path(t, duration, () => start = t.localRotation, o => t.localRotation = start * MathUtil.Euler(o),
-            tw => PunchShakePaths.Shake(tw.Serial, strength, duration, vibrato, randomness, fadeOut, flat: false));
+            _ => PunchShakePaths.Shake(CosmeticRandom.Generator, strength, duration, vibrato, randomness, fadeOut, flat: false));
     }
 
     /// <summary>Shakes the local scale by up to <paramref name="strength"/> per axis.</summary>
@@ -63,7 +63,7 @@ public static class PunchShakeTweens
     {
         Vector3 start = default;
         return Path(t, duration, () => start = t.localScale, o => t.localScale = start + o,
-            tw => PunchShakePaths.Shake(tw.Serial, strength, duration, vibrato, randomness, fadeOut, flat: false));
+            _ => PunchShakePaths.Shake(CosmeticRandom.Generator, strength, duration, vibrato, randomness, fadeOut, flat: false));
     }
 
     /// <summary>Shakes an anchored interface position by up to <paramref name="strength"/> pixels, in its plane.</summary>
@@ -73,7 +73,7 @@ public static class PunchShakeTweens
         var tween = new OffsetPathTween(EngineContext.Current.Tweens, duration,
             () => start = target.anchoredPosition,
             o => target.anchoredPosition = start + new Vector2(o.X, o.Y),
-            tw => PunchShakePaths.Shake(tw.Serial, new Vector3(strength), duration, vibrato, randomness, fadeOut, flat: true));
+            _ => PunchShakePaths.Shake(CosmeticRandom.Generator, new Vector3(strength), duration, vibrato, randomness, fadeOut, flat: true));
         return tween.SetTarget(target).SetSnapping(snapping);
     }
 

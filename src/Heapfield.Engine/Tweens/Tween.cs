@@ -20,7 +20,7 @@ public abstract class Tween
     private const int MaxLoopCallbacksPerStep = 10_000;
 
     internal readonly TweenManager Manager;
-    /// <summary>Creation number within the manager; orders updates and seeds cosmetic randomness.</summary>
+    /// <summary>Creation number within the manager; orders updates.</summary>
     internal readonly int Serial;
 
     internal object? _target;

@@ -119,9 +119,6 @@ public sealed class Canvas : Behaviour
         registry.Add(this);
     }
 
-    // Every canvas offers the event system its per-frame turn; it runs once per frame however many canvases there are.
-    protected internal override void Update() => UIEventSystem.current.Process();
-
     protected internal override void OnDisable() => EngineContext.Current.Service<CanvasRegistry>().Remove(this);
 }
 

@@ -83,7 +83,8 @@ public sealed class Text : Graphic
     {
         int lo = Math.Min(resizeTextMinSize, resizeTextMaxSize), hi = Math.Max(resizeTextMinSize, resizeTextMaxSize);
         TextLayoutResult Try(int size) => TextLayout.Layout(Runs, box, Settings(size, wrapping, false), m);
-        bool Fits(TextLayoutResult r) => r.size.Y <= box.Y + 0.01f && r.size.X <= box.X + 0.01f;
+        // A size that has to split a word is too big, as long as a smaller one keeps words whole.
+        bool Fits(TextLayoutResult r) => r.size.Y <= box.Y + 0.01f && r.size.X <= box.X + 0.01f && !r.splitsWords;
         var best = Try(lo);
         if (!Fits(best)) return truncate ? TextLayout.Layout(Runs, box, Settings(lo, wrapping, true), m) : best;
         while (lo < hi)

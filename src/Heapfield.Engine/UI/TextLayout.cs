@@ -10,7 +10,8 @@ public readonly record struct LaidRun(string text, Color? color, float size, flo
 public sealed record LaidLine(IReadOnlyList<LaidRun> runs, float x, float y, float width, float height);
 
 /// <summary>The result of laying a text into a box: lines placed by the alignment, and the size actually used.</summary>
-public sealed record TextLayoutResult(IReadOnlyList<LaidLine> lines, float fontSize, Vector2 size)
+/// <param name="splitsWords">A word wider than the box had to be split between two lines.</param>
+public sealed record TextLayoutResult(IReadOnlyList<LaidLine> lines, float fontSize, Vector2 size, bool splitsWords = false)
 {
     public static readonly TextLayoutResult Empty = new(Array.Empty<LaidLine>(), 0, Vector2.Zero);
 }
@@ -37,7 +38,7 @@ public static class TextLayout
                 if (c != '\r') glyphs.Add(new Glyph(c, r));
         if (glyphs.Count == 0) return TextLayoutResult.Empty;
 
-        var lineGlyphs = BreakLines(glyphs, runs, s, box.X, m);
+        var lineGlyphs = BreakLines(glyphs, runs, s, box.X, m, out bool split);
         var lines = new List<LaidLine>();
         float y = 0, widest = 0;
         foreach (var lg in lineGlyphs)
@@ -55,14 +56,17 @@ public static class TextLayout
         float top = (box.Y - y) * row;
         for (int i = 0; i < lines.Count; i++)
             lines[i] = lines[i] with { x = (box.X - lines[i].width) * col, y = lines[i].y + top };
-        return new TextLayoutResult(lines, s.fontSize, new Vector2(widest, y));
+        return new TextLayoutResult(lines, s.fontSize, new Vector2(widest, y), split);
     }
 
-    private static List<List<Glyph>> BreakLines(List<Glyph> g, IReadOnlyList<TextRun> runs, Settings s, float maxWidth, ITextMeasurer m)
+    private static List<List<Glyph>> BreakLines(List<Glyph> g, IReadOnlyList<TextRun> runs, Settings s, float maxWidth, ITextMeasurer m, out bool split)
     {
+        split = false;
         var result = new List<List<Glyph>>();
         var line = new List<Glyph>();
-        float lineWidth = 0;
+        // The line is g[lineStart..i): it is measured whole, because a face's letter spacing
+        // makes a line wider than the sum of its pieces measured one by one.
+        int lineStart = 0;
         int i = 0;
         while (i < g.Count)
         {
@@ -70,34 +74,31 @@ public static class TextLayout
             {
                 result.Add(TrimEnd(line));
                 line = new List<Glyph>();
-                lineWidth = 0;
-                i++;
+                lineStart = ++i;
                 continue;
             }
             int end = SegmentEnd(g, i);
-            float segWidth = Width(g, i, end, runs, s, m, trimTrailingSpaces: true);
-            float segFull = Width(g, i, end, runs, s, m, trimTrailingSpaces: false);
-            if (s.wrap && line.Count > 0 && lineWidth + segWidth > maxWidth + 0.01f)
+            if (s.wrap && line.Count > 0 && Width(g, lineStart, end, runs, s, m, trimTrailingSpaces: true) > maxWidth + 0.01f)
             {
                 result.Add(TrimEnd(line));
                 line = new List<Glyph>();
-                lineWidth = 0;
-                if (g[i].c == ' ') { i = SkipSpaces(g, i); continue; }
+                if (g[i].c == ' ') i = SkipSpaces(g, i);
+                lineStart = i;
+                continue;
             }
-            if (s.wrap && line.Count == 0 && segWidth > maxWidth + 0.01f && end - i > 1)
+            if (s.wrap && line.Count == 0 && Width(g, i, end, runs, s, m, trimTrailingSpaces: true) > maxWidth + 0.01f && end - i > 1)
             {
                 // A word wider than the whole line: split it between characters.
+                split = true;
                 int cut = i + 1;
                 while (cut < end && Width(g, i, cut + 1, runs, s, m, true) <= maxWidth + 0.01f) cut++;
                 line.AddRange(g.GetRange(i, cut - i));
                 result.Add(line);
                 line = new List<Glyph>();
-                lineWidth = 0;
-                i = cut;
+                lineStart = i = cut;
                 continue;
             }
             line.AddRange(g.GetRange(i, end - i));
-            lineWidth += segFull;
             i = end;
         }
         result.Add(TrimEnd(line));

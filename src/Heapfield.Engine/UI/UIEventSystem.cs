@@ -20,12 +20,10 @@ public readonly record struct UIHit(Graphic graphic, Canvas canvas, bool interac
 /// <para>A touch is <em>consumed</em> when it went down on a graphic that belongs to a pointer
 /// handler (or on any graphic, with <see cref="consumeOnAnyGraphic"/>); consumed touches stay so
 /// until released and must not steer the game: ask <see cref="IsPointerOverUI"/>.</para>
-/// <para>Driving: each frame's touches are processed once, on the first of: the Update of any
-/// enabled <see cref="Canvas"/>, or any query on this service. A query made before every
-/// Update (e.g. by the joystick) therefore sees this frame's answer without depending on
-/// the order behaviours were enabled in. "This frame's touches" are recognised by
-/// <see cref="InputState.TouchVersion"/>, so a query between frames answers for the frame
-/// just run instead of handling its touches twice.</para>
+/// <para>Driving: the frame loop hands each frame's touches over once, as its own step after
+/// Start and before Update (<see cref="FrameLoop.RunFrame"/>), so every Update (the joystick's
+/// included) sees this frame's answer whatever order behaviours were enabled in, and a query
+/// between frames answers for the frame just run.</para>
 /// </summary>
 public sealed class UIEventSystem
 {
@@ -39,7 +37,6 @@ public sealed class UIEventSystem
     private readonly Dictionary<int, Pointer> _pointers = new();
     private readonly HashSet<int> _consumed = new();
     private readonly List<UIDrawItem> _items = new();
-    private int _processedVersion = -1;
     private bool _inProcess;
     private bool _itemsStale = true;
 
@@ -50,17 +47,10 @@ public sealed class UIEventSystem
     public static UIEventSystem current => EngineContext.Current.Service<UIEventSystem>();
 
     /// <summary>True when finger <paramref name="fingerId"/> went down on the interface (this frame included, and its release frame).</summary>
-    public bool IsPointerOverUI(int fingerId)
-    {
-        Process();
-        return _consumed.Contains(fingerId);
-    }
+    public bool IsPointerOverUI(int fingerId) => _consumed.Contains(fingerId);
 
     /// <summary>Fingers whose current (or just-released) touch belongs to the interface.</summary>
-    public IReadOnlyCollection<int> ConsumedTouches
-    {
-        get { Process(); return _consumed; }
-    }
+    public IReadOnlyCollection<int> ConsumedTouches => _consumed;
 
     /// <summary>The top-most hittable graphic at a screen point (pixels, bottom-left origin), or null; reads the interface as it is now.</summary>
     public UIHit? Raycast(Vector2 screenPoint)
@@ -75,16 +65,14 @@ public sealed class UIEventSystem
         return null;
     }
 
-    /// <summary>Handles this frame's touches if that has not happened yet this frame.</summary>
-    public void Process()
+    /// <summary>The frame's interface step: hit-tests <paramref name="touches"/>, sends press / release / click and marks the consumed ones.</summary>
+    internal void DispatchTouches(IReadOnlyList<Touch> touches)
     {
-        var ctx = EngineContext.Current;
-        if (_processedVersion == ctx.Input.TouchVersion || _inProcess) return;
-        _processedVersion = ctx.Input.TouchVersion;
         _consumed.Clear();
+        if (touches.Count == 0 && _pointers.Count == 0) return;
         _inProcess = true;
         _itemsStale = true;
-        try { Dispatch(ctx.Input.Touches); }
+        try { Dispatch(touches); }
         finally { _inProcess = false; }
     }
 

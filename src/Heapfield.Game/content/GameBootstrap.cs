@@ -19,7 +19,7 @@ public static class GameBootstrap
         scenes.Register(MainSceneBuilder.SceneName, _ =>
         {
             MainSceneBuilder.Build(content, options);
-            if (options.Autoplay) Autoplay.Create();
+            if (options.Autoplay) Autoplay.Create().useKeys = options.AutoplayKeys;
         });
         foreach (var location in content.Locations) scenes.Register(location.name, _ => LocationSceneBuilder.Build(location));
         foreach (var environment in content.Environments) scenes.Register(environment.name, _ => EnvironmentSceneBuilder.Build(environment));

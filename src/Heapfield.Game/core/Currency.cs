@@ -4,7 +4,8 @@ namespace Heapfield.Game;
 
 /// <summary>
 /// An integer balance stored under its own name, with a stored all-time total and a change
-/// notification. Every change writes and flushes the store at once.
+/// notification. Every change writes and flushes the store at once. Balances and totals stop
+/// at int.MaxValue instead of wrapping round, and a stored value below 0 reads as 0.
 /// </summary>
 public abstract class Currency : Behaviour
 {
@@ -23,18 +24,18 @@ public abstract class Currency : Behaviour
     public Type? GetBoltType => boltType;
 
     /// <summary>Everything ever added; read from the store on every access.</summary>
-    public int ValueAllOverTime => Prefs.GetInt(_currencyName + AllTimeSuffix, 0);
+    public int ValueAllOverTime => Prefs.GetInt(_currencyName + AllTimeSuffix, 0, 0, int.MaxValue);
 
     public virtual void Add(int add, bool silent)
     {
-        _value += add;
-        Prefs.SetInt(_currencyName + AllTimeSuffix, ValueAllOverTime + add);
+        _value = Saturating.Add(_value, add);
+        Prefs.SetInt(_currencyName + AllTimeSuffix, Saturating.Add(ValueAllOverTime, add));
         Save(silent);
     }
 
     public virtual void Spend(int count)
     {
-        _value -= count;
+        _value = Saturating.Subtract(_value, count);
         Save(false);
     }
 
@@ -43,7 +44,7 @@ public abstract class Currency : Behaviour
     /// <summary>Reads the stored balance and always notifies, so displays show it.</summary>
     public void Load()
     {
-        _value = Prefs.GetInt(_currencyName, 0);
+        _value = Prefs.GetInt(_currencyName, 0, 0, int.MaxValue);
         _onValueChange?.Invoke();
     }
 

@@ -58,7 +58,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnApplicationQuit() => Prefs.Save();
 
-    public void OnCollectCoin(int value) => Dollar.Add(value * _currentProfit, false);
+    public void OnCollectCoin(int value) => Dollar.Add(Saturating.Multiply(value, _currentProfit), false);
 
     /// <summary>A money booster: the payout rises by the given percentage (100 doubles it).</summary>
     public void ProfitReward(int profitIncreasePercent) =>
@@ -127,13 +127,14 @@ public sealed class GameManager : Singleton<GameManager>
         foreach (var currency in _wallet) currency.Load();
         // Products made but not collected before the last exit are paid now, never negatively.
         int left = FinalProductCounter.GetValueAndReset();
-        if (IsAlive(_dollar)) _dollar.Add(Math.Max(0, left * _currentProfit), false);
+        if (IsAlive(_dollar)) _dollar.Add(Math.Max(0, Saturating.Multiply(left, _currentProfit)), false);
     }
 
     private void OnGetDollars()
     {
         if (!moneyCountText) return;
-        moneyCountText!.text = Dollar.Value.ToString(CultureInfo.InvariantCulture);
+        // Shown numbers are never negative, whatever a skipped price check left behind.
+        moneyCountText!.text = Math.Max(0, Dollar.Value).ToString(CultureInfo.InvariantCulture);
         var counter = moneyCountText.transform;
         Tweens.Kill(counter);
         counter.TweenScale(1.3f, 0.07f).SetEase(Ease.OutCubic);
@@ -148,7 +149,8 @@ public sealed class GameManager : Singleton<GameManager>
         if (Input.GetKeyDown(KeyCode.Space) || CHEAT && touches == 5) _nextDayButton?.Show();
         if (Input.GetKeyDown(KeyCode.M) || CHEAT && touches == 3) Dollar.Add(CheatMoney, false);
         if (Input.GetKeyDown(KeyCode.Q)) JunkSorter.ActivateAllJunks();
-        if (Input.GetKeyDown(KeyCode.W)) JunkSorter.DeactivateNotUnlockedJunks();
+        // W also drives (WASD): outside cheat runs it must not end the all-junk booster.
+        if (CHEAT && Input.GetKeyDown(KeyCode.W)) JunkSorter.DeactivateNotUnlockedJunks();
         if (Input.GetKeyDown(KeyCode.E)) Player.Instance.DoubleCapacityReward(true, 2);
         if (Input.GetKeyDown(KeyCode.R)) Player.Instance.DoubleCapacityReward(false, 1);
         if (Input.GetKeyDown(KeyCode.T)) Player.Instance.VehicleSpeedBooster(true, 50);

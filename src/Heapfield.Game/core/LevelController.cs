@@ -81,8 +81,8 @@ public sealed partial class LevelController : Singleton<LevelController>
         StartCoroutine(LoadScene(firstLoad));
     }
 
-    /// <summary>The running day number over the whole game, 1 on a fresh install.</summary>
-    public int CurrentLevel() => Prefs.GetInt(CurrentLevelKey, 1);
+    /// <summary>The running day number over the whole game, 1 on a fresh install; a stored value below 1 reads as 1.</summary>
+    public int CurrentLevel() => Prefs.GetInt(CurrentLevelKey, 1, 1, int.MaxValue);
 
     public (int daysCount, int currentDay, string? icon) GetProgressionSettings()
     {
@@ -111,7 +111,7 @@ public sealed partial class LevelController : Singleton<LevelController>
         Prefs.SetInt("_currentDay", _currentDay);
         Prefs.SetInt("_currentEnvDataIndex", _currentEnvDataIndex);
         Prefs.SetInt("_nextEnvDataIndex", _nextEnvDataIndex);
-        Prefs.SetInt(CurrentLevelKey, CurrentLevel() + 1);
+        Prefs.SetInt(CurrentLevelKey, Saturating.Add(CurrentLevel(), 1));
         Prefs.Save();
     }
 

@@ -26,13 +26,19 @@ public sealed class Autoplay : Behaviour
     public float playSeconds = 30f;
 
     /// <summary>Seconds the full load is shown (bag, gauge, sacks) before the day is ended.</summary>
-    public float showLoadSeconds = 2.5f;
+    public float showLoadSeconds = 1.5f;
 
     /// <summary>Seconds a slid-in button or an opened panel is shown before it is answered.</summary>
     public float answerDelay = 0.6f;
 
+    /// <summary>Drive with the arrow keys instead of a finger (the first push starts the day).</summary>
+    public bool useKeys;
+
     /// <summary>Seconds after which a step whose effect did not show is tried again.</summary>
     public float retryAfter = 3f;
+
+    // A push this far along an axis (the sine of 22.5°) holds that axis's key: eight directions.
+    private const float KeyThreshold = 0.38f;
 
     internal enum Step { WaitDay, Play, WaitButton, WaitPanel }
 
@@ -45,9 +51,10 @@ public sealed class Autoplay : Behaviour
     private Finger _finger;
     private bool _tapping;
     private bool _pressSpace;
-    private Vector2 _fingerAt, _pressedAt, _lastFed;
+    private Vector2 _fingerAt, _pressedAt;
     private InputState? _input;
     private readonly AutoplayDriver _driver = new();
+    private Vector2 _keys;
 
     internal Step Current => _step;
 
@@ -76,8 +83,12 @@ public sealed class Autoplay : Behaviour
                 if (!DayReady(ui)) { _waited = 0f; return; }
                 if (_waited < startDelay) return;
                 ChooseVehicle(ui);
-                Press(YardPoint());
+                if (useKeys) _keys = new Vector2(0, 1);
+                else Press(YardPoint());
                 _driver.Begin(_pressedAt);
+                // The drive below steers the day's driven vehicle through its input handler.
+                if (Player.Instance.CurrentPlayingDriver?.CurrentVehicle is { } vehicle && IsAlive(vehicle))
+                    Log.Info($"Autoplay: drives {vehicle.name} from ({vehicle.transform.position.X:0.#}, {vehicle.transform.position.Z:0.#})");
                 Go(Step.Play);
                 break;
             case Step.Play:
@@ -86,18 +97,22 @@ public sealed class Autoplay : Behaviour
                 {
                     if (_waited <= retryAfter) return;
                     if (_finger == Finger.Held) Release();
+                    _keys = Vector2.Zero;
                     Go(Step.WaitDay);
                     return;
                 }
-                if (_finger == Finger.Held)
+                if (_finger == Finger.Held || _keys != Vector2.Zero)
                 {
-                    if (_waited < playSeconds && _driver.Steer(Time.unscaledDeltaTime) is { } at) _fingerAt = at;
-                    else
+                    Vector2? next = _waited < playSeconds ? (useKeys ? _driver.Direction(Time.unscaledDeltaTime) : _driver.Steer(Time.unscaledDeltaTime)) : null;
+                    if (next is not { } at)
                     {
                         Log.Info($"Autoplay: driving ends at frame {Time.frameCount}, {_driver.Collected} items taken");
-                        Release();
+                        if (useKeys) _keys = Vector2.Zero;
+                        else Release();
                         _drivenFor = _waited;
                     }
+                    else if (useKeys) _keys = at == Vector2.Zero ? _keys : at;
+                    else _fingerAt = at;
                     return;
                 }
                 if (_waited < _drivenFor + showLoadSeconds) return;
@@ -136,14 +151,14 @@ public sealed class Autoplay : Behaviour
     }
 
     /// <summary>
-    /// Where the day offers several vehicles, each day takes the next one in the vehicle drawer
-    /// (the first day the first), so every vehicle gets driven.
+    /// Where the day offers several vehicles, each day number takes the next one in the vehicle
+    /// drawer (day 1 the first), so every vehicle gets driven.
     /// </summary>
     private void ChooseVehicle(UIManager ui)
     {
         var elements = ui.VehicleSelect.Elements;
         if (!ui.VehicleChangePanelEnabled || elements.Count < 2) return;
-        var wanted = elements[DaysEnded % elements.Count];
+        var wanted = elements[(Math.Max(1, LevelController.Instance.CurrentLevel()) - 1) % elements.Count];
         if (wanted.Selected) return;
         Log.Info($"Autoplay: drives the {wanted.Driver.Type} at frame {Time.frameCount}");
         ui.VehicleSelect.OnElementSelect(wanted);
@@ -178,8 +193,8 @@ public sealed class Autoplay : Behaviour
 
     private void Release() => _finger = Finger.ReleaseNext;
 
-    /// <summary>A spot of open yard: the middle of the screen, a little below centre, where no interface lies.</summary>
-    private static Vector2 YardPoint() => new(Screen.width * 0.5f, Screen.height * 0.42f);
+    /// <summary>A spot of open yard low on the screen, where no interface lies and the joystick hides nothing of the vehicle in the middle.</summary>
+    private static Vector2 YardPoint() => new(Screen.width * 0.5f, Screen.height * 0.2f);
 
     private static Vector2 Centre(RectTransform rt)
     {
@@ -187,22 +202,34 @@ public sealed class Autoplay : Behaviour
         return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
     }
 
-    /// <summary>Adds this frame's scripted input: a tap is a press in one frame and a release in the next; a held finger moves or rests.</summary>
+    /// <summary>
+    /// Adds this frame's scripted input. Only where the finger is down is reported (the frame loop
+    /// works out the phases): a tap is a finger down for one frame, so it ends in the next; a held
+    /// finger moves or rests where it is put.
+    /// </summary>
     private void Feed(InputState input)
     {
         switch (_finger)
         {
             case Finger.PressNext:
-                AddTouch(input, TouchPhase.Began);
+                input.SetFinger(FingerId, _fingerAt);
                 _finger = _tapping ? Finger.ReleaseNext : Finger.Held;
                 break;
             case Finger.Held:
-                AddTouch(input, _fingerAt != _lastFed ? TouchPhase.Moved : TouchPhase.Stationary);
+                input.SetFinger(FingerId, _fingerAt);
                 break;
             case Finger.ReleaseNext:
-                AddTouch(input, TouchPhase.Ended);
+                // Not reporting the finger lifts it where it last was.
                 _finger = Finger.Up;
                 break;
+        }
+        // Arrow keys held for the way to go: a key for each axis pushed more than a little.
+        if (useKeys)
+        {
+            input.SetKey(KeyCode.RightArrow, _keys.X > KeyThreshold);
+            input.SetKey(KeyCode.LeftArrow, _keys.X < -KeyThreshold);
+            input.SetKey(KeyCode.UpArrow, _keys.Y > KeyThreshold);
+            input.SetKey(KeyCode.DownArrow, _keys.Y < -KeyThreshold);
         }
         if (_pressSpace)
         {
@@ -211,11 +238,4 @@ public sealed class Autoplay : Behaviour
         }
     }
 
-    private void AddTouch(InputState input, TouchPhase phase)
-    {
-        // A release happens where the finger last was.
-        var at = phase == TouchPhase.Ended ? _lastFed : _fingerAt;
-        input.AddTouch(new Touch { fingerId = FingerId, position = at, deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : at - _lastFed, phase = phase });
-        _lastFed = at;
-    }
 }

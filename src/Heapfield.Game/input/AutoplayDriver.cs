@@ -4,7 +4,7 @@ using Heapfield.Engine;
 namespace Heapfield.Game;
 
 /// <summary>
-/// The scripted player's thumb on the floating joystick: it picks the nearest available junk
+/// The scripted player's thumb on the floating joystick (or its hand on the arrow keys): it picks the nearest available junk
 /// of the driven vehicle's line that still fits the load, and holds the finger a full
 /// joystick radius from the joystick's origin in the direction that drives the tool there,
 /// as seen through the camera. It keeps its own picture of where the origin is (the rule a
@@ -39,9 +39,26 @@ public sealed class AutoplayDriver
     /// <summary>Where the finger goes next, or null when there is nothing left to drive to (the load is full, or the yard holds nothing it can take).</summary>
     public Vector2? Steer(float dt)
     {
+        if (Direction(dt) is not { } direction) return null;
+        if (direction == Vector2.Zero) return _origin;
+        var finger = _origin + direction * _radius;
+        var d = finger - _origin;
+        if (d.LengthSquared() > _radius * _radius) _origin = finger - d * (_radius / d.Length());
+        return finger;
+    }
+
+    private float _radius;
+
+    /// <summary>
+    /// The way to push, as a unit vector on the screen (x right, y up), zero to hold still for a
+    /// moment, or null when there is nothing left to drive to.
+    /// </summary>
+    public Vector2? Direction(float dt)
+    {
         if (Player.Instance.CurrentPlayingDriver is not { } driver || !driver || driver.CurrentVehicle is not { } vehicle || !vehicle
             || vehicle.CollectorTrigger is not { } trigger || !trigger || vehicle.InputHandler is not { } handler) return null;
         Collected = trigger.AllCollectedItems.Count;
+        _radius = handler.joystickSize / 2f * Math.Min(Screen.width, Screen.height);
         var tool = trigger.GetCollider() is { } c && c ? c.transform.position : vehicle.transform.position;
         if (!Usable(_target, trigger)) PickTarget(trigger, tool);
         if (_target is null) return null;
@@ -58,19 +75,15 @@ public sealed class AutoplayDriver
         {
             _skipped.Add(_target);
             _target = null;
-            return _origin;
+            return Vector2.Zero;
         }
-        if (distance < 1e-4f) return _origin;
+        if (distance < 1e-4f) return Vector2.Zero;
 
-        // The world direction as a drag on the screen: undo the camera's heading.
+        // The world direction as a push on the screen: undo the camera's heading.
         var camera = GameCamera.Instance;
         float yaw = EngineObject.IsAlive(camera) ? camera.GetLocalEularYAngle : 0f;
         var local = Vector3.Transform(to / distance, MathUtil.Euler(0, -yaw, 0));
-        float radius = handler.joystickSize / 2f * Math.Min(Screen.width, Screen.height);
-        var finger = _origin + new Vector2(local.X, local.Z) * radius;
-        var d = finger - _origin;
-        if (d.LengthSquared() > radius * radius) _origin = finger - d * (radius / d.Length());
-        return finger;
+        return new Vector2(local.X, local.Z);
     }
 
     private bool Usable([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Collectable? item, CollectorTrigger trigger) =>

@@ -146,7 +146,7 @@ public sealed class GameCamera : Singleton<GameCamera>
     /// </summary>
     public void ShowGhost(Transform? ghostDirection, Action? callback)
     {
-        if (!_camera || !ghostDirection)
+        if (!IsAlive(_camera) || !IsAlive(ghostDirection))
         {
             callback?.Invoke();
             return;
@@ -156,8 +156,8 @@ public sealed class GameCamera : Singleton<GameCamera>
         // A view change still waiting (a delayed one) would pull the camera off its flight.
         KillCameraTweens();
         _framing.Hold = true;
-        var cam = _camera!.transform;
-        cam.TweenMove(ghostDirection!.position, ViewChangeDuration);
+        var cam = _camera.transform;
+        cam.TweenMove(ghostDirection.position, ViewChangeDuration);
         cam.TweenRotate(ghostDirection.eulerAngles, ViewChangeDuration).OnComplete(callback);
     }
 

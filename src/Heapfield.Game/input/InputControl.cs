@@ -73,11 +73,13 @@ public sealed class InputControl : Singleton<InputControl>
 
     protected override void Update()
     {
+        // The interface handles this frame's touches first (its clicks may switch input off).
+        bool interfaceTouch = KorvaneInput.PointerOverInterface;
         var handlers = Handlers();
         foreach (var h in handlers)
             if (h) h.OnUpdatePosition();
 
-        if (!_enable || KorvaneInput.TouchCount > 1 || KorvaneInput.PointerOverInterface) return;
+        if (!_enable || KorvaneInput.TouchCount > 1 || interfaceTouch) return;
         switch (KorvaneInput.PointerPhase)
         {
             case TouchPhase.Began:

@@ -21,7 +21,7 @@ public static class FinalProductCounter
 
     public static void UpdateCounter(ProductType type, int value)
     {
-        C[(int)type] += value;
+        C[(int)type] = Saturating.Add(C[(int)type], value);
         Prefs.SetInt(Key(type), C[(int)type]);
     }
 
@@ -37,14 +37,14 @@ public static class FinalProductCounter
     /// <summary>The in-memory count, without reloading.</summary>
     public static int GetValue(ProductType type) => C[(int)type];
 
-    /// <summary>Reloads all three counts from the store and returns their sum.</summary>
+    /// <summary>Reloads all three counts from the store (a stored count below 0 reads as 0) and returns their sum, held to int.MaxValue.</summary>
     public static int GetValue()
     {
         int sum = 0;
         foreach (var type in Enum.GetValues<ProductType>())
         {
-            C[(int)type] = Prefs.GetInt(Key(type), 0);
-            sum += C[(int)type];
+            C[(int)type] = Prefs.GetInt(Key(type), 0, 0, int.MaxValue);
+            sum = Saturating.Add(sum, C[(int)type]);
         }
         return sum;
     }

@@ -10,16 +10,11 @@ public static class ShredderJunkCounter
     public static void UpdateCounter(Type type, int value)
     {
         if (JunkLine(type) is not { } line) return;
-        Prefs.SetInt(line + Suffix, Prefs.GetInt(line + Suffix) + value);
+        Prefs.SetInt(line + Suffix, Saturating.Add(Prefs.GetInt(line + Suffix), value));
     }
 
-    /// <summary>The stored counts of all three lines, summed.</summary>
-    public static int GetAllValues()
-    {
-        int sum = 0;
-        foreach (var line in Enum.GetValues<ProductType>()) sum += Prefs.GetInt(line + Suffix);
-        return sum;
-    }
+    /// <summary>The stored counts of all three lines, summed and held to the int range.</summary>
+    public static int GetAllValues() => Saturating.Sum(Enum.GetValues<ProductType>().Select(line => Prefs.GetInt(line + Suffix)));
 
     // Pieces are counted as they are delivered and the wood line reads its count back under the
     // whole item's class, so both wood classes share the wood count; bolts are no junk.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Heapfield.Engine;
 using Heapfield.Engine.UI;
 
@@ -14,7 +13,7 @@ public sealed class DayCompletePanel : UIPanel
     {
         base.Show(force);
         // Shown before the ended day is saved, so the running number is still the finished day's.
-        if (dayText) dayText!.text = "DAY " + LevelController.Instance.CurrentLevel().ToString(CultureInfo.InvariantCulture);
+        DayLabel.Show(dayText);
         if (!badge) return;
         Tweens.Kill(badge!.transform);
         badge.transform.localScale = new System.Numerics.Vector3(0.6f);

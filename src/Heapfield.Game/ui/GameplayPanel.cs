@@ -1,4 +1,3 @@
-using System.Globalization;
 using Heapfield.Engine.UI;
 
 namespace Heapfield.Game;
@@ -11,6 +10,6 @@ public sealed class GameplayPanel : UIPanel
     public override void Show(bool force)
     {
         base.Show(force);
-        if (dayText) dayText!.text = "DAY " + LevelController.Instance.CurrentLevel().ToString(CultureInfo.InvariantCulture);
+        DayLabel.Show(dayText);
     }
 }

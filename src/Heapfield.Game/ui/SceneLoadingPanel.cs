@@ -39,17 +39,22 @@ public sealed class SceneLoadingPanel : UIPanel
         FirstLoad = firstLoad;
         SetSplash(firstLoad ? firstLoadSplash : locationLoadSplash);
         SetBarValue(-Width);
-        if (loadingText) loadingText!.text = firstLoad ? "LOADING" : "NEW PLACE, NEW JUNK";
+        ShowText(firstLoad ? TextIds.LoadingFirst : TextIds.LoadingLocation);
         if (asyncOperation is not null) StartCoroutine(FollowOperation(asyncOperation));
     }
 
     /// <summary>Day change: once the environment is loaded the bar fills over six seconds, then <paramref name="callback"/>.</summary>
     public void Init(Action? callback)
     {
-        if (loadingText) loadingText!.text = "NEXT DAY";
+        ShowText(TextIds.LoadingDayChange);
         SetBarValue(-Width);
         DayChangeSplash(DayChangeBarDuration, DayChangeBarDelay);
         StartCoroutine(DayChange(callback));
+    }
+
+    private void ShowText(string id)
+    {
+        if (LocalizationManager.Instance is { } texts) texts.Show(loadingText, texts.GetLocalizedString(id, true));
     }
 
     public void SetBarValue(float value)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Heapfield.Engine;
 using Heapfield.Engine.UI;
 
@@ -13,7 +12,7 @@ public sealed class StartPanel : UIPanel
     public override void Show(bool force)
     {
         base.Show(force);
-        if (dayText) dayText!.text = "DAY " + LevelController.Instance.CurrentLevel().ToString(CultureInfo.InvariantCulture);
+        DayLabel.Show(dayText);
         if (!hint) return;
         Tweens.Kill(hint!.transform);
         hint.transform.localScale = System.Numerics.Vector3.One;

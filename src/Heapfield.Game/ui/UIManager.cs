@@ -44,7 +44,13 @@ public sealed partial class UIManager : Behaviour
             if (panel) allPanels.Add(panel!);
         foreach (var panel in allPanels) panel.Init();
         // A save that could not be read was moved aside and the game starts fresh; the player must know why.
-        if (Prefs.StartupProblem is { } problem && IsAlive(noticeBanner)) noticeBanner.Show(problem);
+        if (Prefs.StartupProblem is { } problem && IsAlive(noticeBanner))
+        {
+            // The player reads it in their language; the store's own words, with the file's new name, go to the log.
+            Log.Info("Startup notice: " + problem);
+            var texts = LocalizationManager.Instance;
+            noticeBanner.Show(IsAlive(texts) ? texts.GetLocalizedString(TextIds.SaveMovedAside) : problem);
+        }
     }
 
     public void ShowStartPanel()

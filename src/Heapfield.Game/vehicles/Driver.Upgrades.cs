@@ -55,13 +55,13 @@ public abstract partial class Driver
         _maxItemWeightUpgrade = _collectRadiusUpgrade = _trunkUpgrade = null;
         var dollar = GameManager.Instance.Dollar;
         if (_upgradeMaxItemWeightList.Length > 0 && _currency is not null)
-            all.Add(_maxItemWeightUpgrade = new Upgrade(this, UpgradeCaptions.Get("upgrade1") + "/Bolt_" + UpgradeDescription(), Key() + MaxItemWeightKey, this,
+            all.Add(_maxItemWeightUpgrade = new Upgrade(this, UpgradeCaptions.Get(TextIds.UpgradeMaxItemWeight) + "/Bolt_" + UpgradeDescription(), Key() + MaxItemWeightKey, this,
                 _upgradeMaxItemWeightList, _emptyMaxItemWeight, _maxItemWeightParameters, _currency, ShowActivatedJunk));
         if (_upgradeCollectRadiusList.Length > 0)
-            all.Add(_collectRadiusUpgrade = new Upgrade(this, UpgradeCaptions.Get("upgrade2") + "/Range_" + UpgradeDescription(), Key() + CollectRadiusKey, this,
+            all.Add(_collectRadiusUpgrade = new Upgrade(this, UpgradeCaptions.Get(TextIds.UpgradeCollectRadius) + "/Range_" + UpgradeDescription(), Key() + CollectRadiusKey, this,
                 _upgradeCollectRadiusList, _emptyCollectRadius, _collectRadiusParameters, dollar, null));
         if (_upgradeTrunkList.Length > 0)
-            all.Add(_trunkUpgrade = new Upgrade(this, UpgradeCaptions.Get("upgrade3") + "/Trunk_" + UpgradeDescription(), Key() + TrunkKey, this,
+            all.Add(_trunkUpgrade = new Upgrade(this, UpgradeCaptions.Get(TextIds.UpgradeTrunk) + "/Trunk_" + UpgradeDescription(), Key() + TrunkKey, this,
                 _upgradeTrunkList, _emptyTrunk, _trunkParameters, dollar, null));
     }
 
@@ -116,6 +116,9 @@ public abstract partial class Driver
     /// <summary>Replaces the vehicle by the current stage's template where it stands (or at the lot).</summary>
     protected virtual void UpgradeVehicleModel()
     {
+        // The new vehicle runs only if the old one ran: a parked or first vehicle starting its engine
+        // would take the upgrade note over from the driven one.
+        bool running = HasVehicle && CurrentVehicle!.EngineOn;
         Vector3 position;
         Quaternion rotation;
         if (HasVehicle)
@@ -134,7 +137,7 @@ public abstract partial class Driver
         var resource = Resource.Instance;
         if (resource.CraneChangeParticle is { } particle) Instantiate(particle, position, Quaternion.Identity);
         if (resource.CraneChangeAura is { } aura) Instantiate(aura, position + new Vector3(0, 0.1f, 0), Quaternion.Identity);
-        EngineSwitch(true);
+        if (running) EngineSwitch(true);
     }
 
     /// <summary>The capacity booster changed the player's coefficient: the trunk level applies again.</summary>

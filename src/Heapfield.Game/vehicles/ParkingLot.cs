@@ -22,11 +22,15 @@ public sealed class ParkingLot : Behaviour
 
     public void SetDriver(Driver driver) => _driver = driver;
 
-    /// <summary>−1 or above 998 is "coming soon"; the lot closes and shows the day.</summary>
+    /// <summary>−1 or above 998 is "coming soon"; the lot closes and shows the day in the game's language.</summary>
     public void SetUnlockDay(int day)
     {
         UnlockDay = day;
-        if (_unlockDayText) _unlockDayText!.text = day == -1 || day > 998 ? "SOON" : $"DAY\n{day}";
+        if (IsAlive(_unlockDayText) && LocalizationManager.Instance is { } texts)
+        {
+            _unlockDayText.text = day == -1 || day > 998 ? texts.GetLocalizedString(TextIds.ComingSoon, upper: true) : texts.GetDayText(day).Replace(' ', '\n'); // the word over the number, to fit the lot
+            _unlockDayText.font = texts.GetFontAssetByLanguage();
+        }
         SetupForLocked();
     }
 
@@ -40,14 +44,14 @@ public sealed class ParkingLot : Behaviour
 
     public void UpdatePartsCountText(int count, int total)
     {
-        if (_partsCountText) _partsCountText!.text = $"{count}/{total}";
+        if (IsAlive(_partsCountText)) _partsCountText.text = $"{count}/{total}";
     }
 
     private void Apply(Look look, bool barrier, bool dayText, bool partsText)
     {
         CurrentLook = look;
-        if (_barrier) _barrier!.SetActive(barrier);
-        if (_unlockDayText) _unlockDayText!.gameObject.SetActive(dayText);
-        if (_partsCountText) _partsCountText!.gameObject.SetActive(partsText);
+        if (IsAlive(_barrier)) _barrier.SetActive(barrier);
+        if (IsAlive(_unlockDayText)) _unlockDayText.gameObject.SetActive(dayText);
+        if (IsAlive(_partsCountText)) _partsCountText.gameObject.SetActive(partsText);
     }
 }

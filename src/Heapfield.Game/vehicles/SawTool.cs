@@ -23,7 +23,7 @@ public sealed class SawTool : VehicleTool
     public bool _stopRotating;
     public bool _isRotating;
     public float _targetSpeed;
-    public float _turboTimer;
+    private readonly Countdown _turbo = new();
 
     private Routine? _rotation;
     private float _currentSpeed;
@@ -80,22 +80,7 @@ public sealed class SawTool : VehicleTool
     /// <summary>Spins the blades up by <paramref name="percent"/> for <paramref name="duration"/> s; a call during a turbo only restarts its timer.</summary>
     public void TurboRotate(float percent, float duration)
     {
-        bool running = _turboTimer > 0f;
-        _turboTimer = duration;
-        if (running) return;
-        _targetSpeed = (1f + percent / 100f) * _speed;
-        StartCoroutine(IE_Turbo());
-    }
-
-    private IEnumerator IE_Turbo()
-    {
-        while (true)
-        {
-            yield return null;
-            _turboTimer -= Time.deltaTime;
-            if (_turboTimer <= 0f) break;
-        }
-        _targetSpeed = _speed;
+        if (_turbo.Start(this, duration, () => _targetSpeed = _speed)) _targetSpeed = (1f + percent / 100f) * _speed;
     }
 
     public void ActivatorTrigger(bool enable)

@@ -5,7 +5,8 @@ namespace Heapfield.Game;
 
 /// <summary>
 /// A working vehicle's sounds: the engine starting and idling while it runs, the wheels while
-/// it moves, its tool's collect sounds while its engine runs, and a warning when it fills up.
+/// it moves, its tool's hum (busy while it takes junk, sparks against junk it cannot take yet)
+/// and a warning when it fills up. The pick-up one-shots are the <see cref="CollectSoundPlayer"/>'s.
 /// </summary>
 public sealed class VehicleAudio : Behaviour
 {
@@ -83,7 +84,7 @@ public sealed class VehicleAudio : Behaviour
     private void Overloaded(bool overload)
     {
         if (!overload || !EngineRuns) return;
-        _various!.PlayOneShot(Clip(kind == DriverType.Blender ? SoundNames.BagFull : SoundNames.OverloadWarning));
+        if (!AudioMasterController.Instance.SfxMuted) _various!.PlayOneShot(Clip(kind == DriverType.Blender ? SoundNames.BagFull : SoundNames.OverloadWarning));
         PlayToolLoop(false);
     }
 
@@ -97,16 +98,16 @@ public sealed class VehicleAudio : Behaviour
         switch (kind)
         {
             case DriverType.Crane:
-                if (on) { events.MagnetJunkCollect += Collected; events.MagnetJunkDrop += Dropped; }
-                else { events.MagnetJunkCollect -= Collected; events.MagnetJunkDrop -= Dropped; }
+                if (on) events.MagnetJunkCollect += Collected;
+                else events.MagnetJunkCollect -= Collected;
                 break;
             case DriverType.Blender:
                 if (on) events.BlenderJunkCollect += Collected;
                 else events.BlenderJunkCollect -= Collected;
                 break;
             default:
-                if (on) { events.SawJunkCollect += Collected; events.SawJunkBreak += Broke; events.SawJunkUnavailable += Unavailable; }
-                else { events.SawJunkCollect -= Collected; events.SawJunkBreak -= Broke; events.SawJunkUnavailable -= Unavailable; }
+                if (on) { events.SawJunkCollect += Collected; events.SawJunkUnavailable += Unavailable; }
+                else { events.SawJunkCollect -= Collected; events.SawJunkUnavailable -= Unavailable; }
                 break;
         }
     }
@@ -114,14 +115,8 @@ public sealed class VehicleAudio : Behaviour
     private void Collected()
     {
         _sinceCollect = 0f;
-        string shot = kind switch { DriverType.Crane => SoundNames.MagnetClank, DriverType.Blender => SoundNames.BlenderSlurp, _ => SoundNames.SawCut };
-        _various!.PlayOneShot(Clip(shot), 0.8f);
         PlayToolLoop(true);
     }
-
-    private void Dropped() => _various!.PlayOneShot(Clip(SoundNames.MagnetDrop));
-
-    private void Broke() => _various!.PlayOneShot(Clip(SoundNames.SawBreak), 0.9f);
 
     private void Unavailable()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Heapfield.Engine;
 
@@ -41,11 +40,11 @@ public class VehicleController : Behaviour
     public Vector3 wheelSteer;
 
     private float _currentMoveSpeed;
-    private float _decreaseTimer;
+    private readonly Countdown _decreaseTimer = new();
     private bool _listening;
 
     public float CurrentMoveSpeed => _currentMoveSpeed;
-    public float DecreaseTimer => _decreaseTimer;
+    public float DecreaseTimer => _decreaseTimer.Remaining;
 
     protected override void Awake() => _currentMoveSpeed = moveSpeed;
 
@@ -178,22 +177,7 @@ public class VehicleController : Behaviour
     /// </summary>
     public void DecreaseSpeed(float percent, float duration)
     {
-        bool running = _decreaseTimer > 0f;
-        _decreaseTimer = duration;
-        if (running) return;
-        _currentMoveSpeed = (1f - percent / 100f) * moveSpeed;
-        StartCoroutine(IE_DecreaseTimer());
-    }
-
-    private IEnumerator IE_DecreaseTimer()
-    {
-        while (true)
-        {
-            yield return null;
-            _decreaseTimer -= Time.deltaTime;
-            if (_decreaseTimer <= 0f) break;
-        }
-        _currentMoveSpeed = moveSpeed;
+        if (_decreaseTimer.Start(this, duration, ResetSpeed)) _currentMoveSpeed = (1f - percent / 100f) * moveSpeed;
     }
 
     /// <summary>Ends any temporary slow-down.</summary>

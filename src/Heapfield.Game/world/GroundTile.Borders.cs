@@ -105,7 +105,8 @@ public sealed partial class GroundTile
         {
             if (!_neighborsDictionary.TryGetValue(side, out var n)) continue;
             if (n._day - _day <= 0 || n._day - _levelDay != 1) continue;
-            var fence = _fenceTemplates.Count > 0 ? _fenceTemplates[GameRandom.Range(0, _fenceTemplates.Count)] : null;
+            // Fences have no collider, so their kind is a look: drawn from the cosmetic stream.
+            var fence = _fenceTemplates.Count > 0 ? _fenceTemplates[CosmeticRandom.Generator.Range(0, _fenceTemplates.Count)] : null;
             Queue(new BorderCreationParameter(this, Dir(side), fence, Vector3.Zero));
         }
     }

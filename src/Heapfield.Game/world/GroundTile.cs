@@ -79,8 +79,8 @@ public sealed partial class GroundTile : Behaviour
     {
         _groundController = groundController;
         _levelDay = levelDay;
-        // Staggered so the decor of a whole yard does not pop in one frame.
-        Utility.Wait(GameRandom.Range(0, 30), () => { if (this) UpdateEnvironment(); });
+        // Staggered so the decor of a whole yard does not pop in one frame; a look, so the cosmetic stream.
+        Utility.Wait(CosmeticRandom.Generator.Range(0, 30), () => { if (this) UpdateEnvironment(); });
         if (_day - levelDay <= 0)
         {
             Utility.Wait(1, () => { if (this) UpdateBorders(); });
@@ -130,13 +130,14 @@ public sealed partial class GroundTile : Behaviour
     private void CreateDecor(IReadOnlyList<Prefab>? decors)
     {
         if (decors is null || decors.Count == 0) return;
-        // One tile in five stays bare.
-        if (GameRandom.Range(0f, 10f) < 2f) return;
-        var template = decors[GameRandom.Range(0, decors.Count)];
+        // One tile in five stays bare. Decor has no collider: every draw here is cosmetic.
+        var random = CosmeticRandom.Generator;
+        if (random.Range(0f, 10f) < 2f) return;
+        var template = decors[random.Range(0, decors.Count)];
         var decor = Instantiate(template, transform);
         decor.transform.localPosition = Vector3.Zero;
         decor.transform.localScale = new Vector3(1, 0.1f, 1);
-        decor.transform.localEulerAngles = new Vector3(0, 90 * GameRandom.Range(1, 4), 0);
+        decor.transform.localEulerAngles = new Vector3(0, 90 * random.Range(1, 4), 0);
         _envDecor = decor;
         var seq = Tweens.Sequence();
         seq.Append(decor.transform.TweenScaleY(1.1f, 0.3f));

@@ -57,7 +57,7 @@ public sealed class SpawnArea : Behaviour
                 var v = new Vector3(x, 0, z);
                 if (IsPointInsidePolygon(v, outline)) candidates.Add(v);
             }
-        var rng = new System.Random(seed);
-        return candidates.OrderBy(_ => rng.Next()).Take(count).ToList();
+        var rng = new RandomGenerator(seed);
+        return candidates.OrderBy(_ => rng.NextUInt()).Take(count).ToList();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Heapfield.Desktop.UI;
+using Heapfield.Game;
 using UiFont = Heapfield.Engine.UI.Font;
 
 namespace Heapfield.Desktop.Tests.Fonts;
@@ -33,18 +34,28 @@ public class FontCoverageTests
         AssertCovers(cmap, BuiltIn(face), $"{font.fileName} (built-in set of [{face}])");
     }
 
-    [Fact]
-    public void Every_string_table_character_is_in_its_language_face()
+    public static TheoryData<string> Languages()
     {
-        var dir = Path.Combine(Root, "assets", "localization");
-        if (!Directory.Exists(dir)) return;   // the tables arrive later; the built-in sets are checked above
-        foreach (var file in Directory.GetFiles(dir).Order(StringComparer.Ordinal))
-        {
-            var face = RegionOf(Path.GetFileName(file));
-            var font = UiFont.ByName(face)!;
-            var cmap = FontCmap.Read(Path.Combine(FontsDir, font.fileName));
-            AssertCovers(cmap, File.ReadAllText(file, Encoding.UTF8), $"{font.fileName} for {Path.GetFileName(file)} (re-run scripts/build-fonts.sh)");
-        }
+        var data = new TheoryData<string>();
+        foreach (var l in LocalizationManager.All) data.Add(l.ToString());
+        return data;
+    }
+
+    /// <summary>
+    /// The table of each language, in the face the game gives that language and in the face its
+    /// file name routes it to when the fonts are cut; texts are shown upper-cased too.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_string_table_character_is_in_its_language_face(string language)
+    {
+        var file = Path.Combine(Root, "assets", "localization", language + ".txt");
+        Assert.True(File.Exists(file), $"missing {file}");
+        var text = File.ReadAllText(file, Encoding.UTF8);
+        var font = UiFont.ForLanguage(language);
+        Assert.Equal(font.name, RegionOf(Path.GetFileName(file)));
+        var cmap = FontCmap.Read(Path.Combine(FontsDir, font.fileName));
+        AssertCovers(cmap, text + text.ToUpperInvariant(), $"{font.fileName} for {Path.GetFileName(file)} (re-run scripts/build-fonts.sh)");
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Heapfield.Engine;
+using Heapfield.Engine.UI;
 
 namespace Heapfield.Engine.Tests.Core;
 
@@ -7,7 +9,8 @@ public class FrameOrderTests
 {
     private sealed class Recorder : Behaviour
     {
-        public readonly List<string> Calls = new();
+        public List<string> Calls = new();
+        public Action? OnUpdate;
         protected internal override void Awake() => Calls.Add("Awake");
         protected internal override void OnEnable() => Calls.Add("OnEnable");
         protected internal override void Start()
@@ -17,7 +20,11 @@ public class FrameOrderTests
             StartCoroutine(EndOfFrame());
         }
         protected internal override void FixedUpdate() => Calls.Add("FixedUpdate");
-        protected internal override void Update() => Calls.Add("Update");
+        protected internal override void Update()
+        {
+            Calls.Add("Update");
+            OnUpdate?.Invoke();
+        }
         protected internal override void LateUpdate() => Calls.Add("LateUpdate");
 
         private IEnumerator Frames()
@@ -45,6 +52,58 @@ public class FrameOrderTests
         Assert.True(rendered);
         // FixedUpdate only runs after Start, so the first frame had none.
         Assert.Equal(new[] { "FixedUpdate", "Update", "Routine", "LateUpdate", "Render", "EndOfFrame" }, rec.Calls);
+    }
+
+    /// <summary>
+    /// Every step of a frame, each made to leave a mark: a touch pressed on the interface, a scene
+    /// load finishing, a tween, the render and the audio sync, and an object destroyed in Update.
+    /// </summary>
+    [Fact]
+    public void Interface_scene_loads_tweens_render_audio_and_destroys_have_their_fixed_places()
+    {
+        var calls = new List<string>();
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        host.Context.Input.ScreenSize = new Vector2(100, 100);
+        host.Context.Scenes.AsyncLoadFrames = 1;
+        host.Context.Scenes.Register("Next", _ => { });
+        var rec = new GameObject("r").AddComponent<Recorder>();
+        var canvas = UIFactory.CreateCanvas("Canvas", 0);
+        var target = UIFactory.CreateImage("Target", canvas, new Vector2(5000, 5000));
+        target.gameObject.AddComponent<EventTrigger>().AddListener(EventTriggerType.PointerDown, () => calls.Add("PointerDown"));
+        var doomed = new GameObject("doomed").AddComponent<DestroyProbe>();
+        host.RunFrame();                                  // every Start is done
+
+        rec.Calls = calls;
+        doomed.Calls = calls;
+        rec.OnUpdate = () =>
+        {
+            rec.OnUpdate = null;
+            Tweens.To(() => 0f, _ => { if (!calls.Contains("Tween")) calls.Add("Tween"); }, 1f, 1f);
+            EngineObject.Destroy(doomed.gameObject);
+        };
+        host.Context.Scenes.LoadSceneAsync("Next", LoadSceneMode.Additive).completed += _ => calls.Add("SceneLoaded");
+        host.Audio = new AudioProbe(calls);
+        host.Context.Input.BeginFrame();
+        host.Context.Input.SetFinger(0, new Vector2(50, 50));
+        FrameLoop.RunFrame(host.Context, 0.02f, 0.02f, () => calls.Add("Render"), host.Audio);
+
+        Assert.Equal(new[]
+        {
+            "FixedUpdate", "PointerDown", "Update", "SceneLoaded", "Routine", "Tween", "LateUpdate", "Render", "AudioSync", "EndOfFrame", "OnDestroy",
+        }, calls);
+    }
+
+    private sealed class DestroyProbe : Behaviour
+    {
+        public List<string>? Calls;
+        protected internal override void OnDestroy() => Calls?.Add("OnDestroy");
+    }
+
+    private sealed class AudioProbe(List<string> calls) : IAudioBackend
+    {
+        public bool IsAvailable => false;
+        public void Sync(EngineContext context, float unscaledDeltaTime) => calls.Add("AudioSync");
+        public void Dispose() { }
     }
 
     [Theory]

@@ -157,5 +157,8 @@ public class LifecycleTests
         host.RunFrame();
         var placed = new GameObject("placed").AddComponent<Manager>();
         Assert.Same(placed, Manager.Instance);
+        // Only the blank one is worth a warning: finding a placed manager is the normal case.
+        Assert.Equal(["Singleton: no Manager in the loaded scenes; created a blank one"],
+            host.Context.Log.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text));
     }
 }

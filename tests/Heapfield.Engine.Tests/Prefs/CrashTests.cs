@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Heapfield.Tests;
 
 namespace Heapfield.Engine.Tests.Prefs;
 
@@ -9,17 +9,10 @@ public class CrashTests
     public async Task A_killed_process_loses_only_what_it_had_not_saved()
     {
         using var folder = new TempFolder();
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(ProbeDll());
-        psi.ArgumentList.Add(folder.Path);
-        using (var probe = Process.Start(psi)!)
+        using (var probe = await ProbeProcess.Start(folder.Path))
         {
-            string? said;
-            try { said = await probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(2)); }
-            catch (TimeoutException) { said = null; }
-            probe.Kill(entireProcessTree: true);
-            await probe.WaitForExitAsync();
-            Assert.True(said == "ready", $"the probe did not get ready (said: {said ?? "nothing"})");
+            await probe.Kill();
+            Assert.True(probe.IsReady, $"the probe did not get ready (said: {probe.Said ?? "nothing"})");
         }
 
         using var store = folder.Open();
@@ -27,16 +20,5 @@ public class CrashTests
         Assert.Equal(1, store.GetInt("saved"));
         Assert.Equal("kept", store.GetString("greeting"));
         Assert.False(store.HasKey("unsaved"));
-    }
-
-    private static string ProbeDll()
-    {
-        // The probe is built beside this test assembly's configuration: bin/<Configuration>/net10.0.
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string tfm = dir.Name, config = dir.Parent!.Name;
-        for (var d = dir; d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Heapfield.sln")))
-                return Path.Combine(d.FullName, "tests", "Heapfield.CrashProbe", "bin", config, tfm, "Heapfield.CrashProbe.dll");
-        throw new InvalidOperationException("Cannot find the repository root above " + AppContext.BaseDirectory);
     }
 }

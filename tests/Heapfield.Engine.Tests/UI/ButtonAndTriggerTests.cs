@@ -107,9 +107,10 @@ public class ButtonAndTriggerTests
         s.Host.RunFrame();
         s.Host.TouchMove(new Vector2(160, 150));
         s.Host.RunFrame();
-        s.Ctx.Input.BeginFrame();                     // the host reports the finger as cancelled (e.g. the window lost focus)
-        s.Ctx.Input.AddTouch(new Touch { fingerId = 0, position = new Vector2(160, 150), phase = TouchPhase.Canceled });
-        UIEventSystem.current.Process();
+        s.Host.CancelTouch();                          // the system takes the finger away (e.g. the window lost focus)
+        s.Host.RunFrame();
+        s.Host.TouchUp();
+        s.Host.RunFrame();
 
         Assert.Equal(["PointerEnter", "PointerDown", "PointerExit", "PointerEnter", "PointerExit", "PointerUp"], log);
     }

@@ -75,6 +75,21 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Auto_size_shrinks_a_word_rather_than_split_it_and_splits_only_at_the_minimum()
+    {
+        using var s = new UiTestScene();
+        // A tall box: at 40 the long word would fit split over two lines, but only 20 keeps it whole.
+        var t = UIFactory.CreateText("T", s.PixelCanvas(), new Vector2(110, 200), "abcdefghij ab");
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 8;
+        t.resizeTextMaxSize = 40;
+        Assert.Equal((20f, false), (t.EffectiveFontSize, t.GetLayout().splitsWords));
+
+        t.resizeTextMinSize = 30;
+        Assert.Equal((30f, true), (t.EffectiveFontSize, t.GetLayout().splitsWords));
+    }
+
+    [Fact]
     public void Preferred_width_measures_the_longest_line_and_follows_the_installed_measurer()
     {
         using var s = new UiTestScene();
@@ -91,6 +106,23 @@ public class TextLayoutTests
         var settings = new TextLayout.Settings(Font.Display, 10, 1f, true, TextAnchor.UpperLeft, truncate: true);
         var r = TextLayout.Layout(RichText.Parse("a\nb\nc"), new Vector2(100, 25), settings, FixedAdvanceMeasurer.Instance);
         Assert.Equal(2, r.lines.Count);
+    }
+
+    [Fact]
+    public void A_line_is_measured_whole_so_letter_spacing_cannot_push_it_past_the_box()
+    {
+        // Ten units a character plus two between characters: five ideographs are 58 wide
+        // together though each measures 10 on its own.
+        var settings = new TextLayout.Settings(Font.Japanese, 10, 1f, true, TextAnchor.UpperLeft, false);
+        var r = TextLayout.Layout(RichText.Parse("一二三四五"), new Vector2(54, 100), settings, new SpacedMeasurer());
+        Assert.Equal(["一二三四", "五"], r.lines.Select(l => string.Concat(l.runs.Select(x => x.text))));
+        Assert.True(r.size.X <= 54, $"widest line {r.size.X}");
+    }
+
+    private sealed class SpacedMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, Font font, float fontSize) => text.Length == 0 ? 0 : text.Length * 10 + (text.Length - 1) * 2;
+        public float LineHeight(Font font, float fontSize) => 1.2f * fontSize;
     }
 
     private sealed class DoubleMeasurer : ITextMeasurer

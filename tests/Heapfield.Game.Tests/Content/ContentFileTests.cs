@@ -17,26 +17,25 @@ public class ContentFileTests
     public static TheoryData<string, string, string, string> BrokenFiles => new()
     {
         // file, JSON edit (path=value or raw text), expected entry, expected rule
-        { "levels/Yard.json", "RAW:{ \"format\": 1, \"name\": ", "$.name", "json" },
+        { "levels/Yard.json", "RAW:{ \"format\": 1, \"name\": ", "name", "json" },
         { "levels/Yard.json", "format=7", "format", "format" },
         { "levels/Yard.json", "name=\"Yard2\"", "name", "name-matches-file" },
         { "levels/Yard.json", "days=[]", "days", "not-empty" },
         { "levels/Yard.json", "days.0.parking.1={\"driver\":\"Crane\",\"state\":\"Use\"}", "days[0].parking[1]", "unique-driver" },
-        { "levels/Yard.json", "days.0.parking.0={\"driver\":\"Tractor\",\"state\":\"Use\"}", "$.days[0].parking[0].driver", "unknown-driver" },
+        { "levels/Yard.json", "days.0.parking.0={\"driver\":\"Tractor\",\"state\":\"Use\"}", "days[0].parking[0].driver", "unknown-driver" },
         { "levels/Yard.json", "days.1.parking=[]", "days[1].parking", "parking-missing" },
-        { "levels/Yard.json", "days.0.parking.0={\"driver\":\"Crane\",\"state\":\"Use\"}", "days[0].parking", "parking-default" },
         { "levels/Yard.json", "days.0.parking.1={\"driver\":\"Shredder\",\"state\":\"Use\"}", "days[0].parking[1]", "parking-vehicle" },
         { "levels/Yard.json", "days.0.spawn={\"position\":[0,0,60],\"yaw\":0}", "days[0].spawn.position", "on-open-tile" },
         { "drivers/crane.json", "maxItemWeight.levels.2.level=3", "maxItemWeight.levels[2].level", "missing-level" },
         { "drivers/crane.json", "trunk.levels.1.price=-5", "trunk.levels[1].price", "price-not-negative" },
-        { "drivers/crane.json", "driver=\"Tractor\"", "$.driver", "unknown-driver" },
+        { "drivers/crane.json", "driver=\"Tractor\"", "driver", "unknown-driver" },
         { "drivers/blender.json", "driver=\"Crane\"", "driver", "driver-matches-file" },
         { "drivers/crane.json", "maxItemWeight.stages.1.vehicle=3", "maxItemWeight.stages[1].vehicle", "stage-range" },
         { "drivers/crane.json", "maxItemWeight.stages.0.index=1", "maxItemWeight.stages", "stage-at-level-0" },
         { "drivers/crane.json", "collectRadius.levels.0.icon=\"nothing\"", "collectRadius.levels[0].icon", "unknown-icon" },
         { "drivers/sawCar.json", "maxItemWeight.levels.2.maxItemWeight=3", "maxItemWeight.levels[2].maxItemWeight", "weight-rises" },
         { "drivers/helicopter.json", "trunk={\"levels\":[],\"priceStep\":1,\"trunkStep\":1,\"barStep\":1}", "(root)", "no-upgrades" },
-        { "levels/Yard.json", "days.0.colour=1", "$.days[0].colour", "json" },
+        { "levels/Yard.json", "days.0.colour=1", "days[0].colour", "json" },
         { "environments/SnowyDataContainer.json", "weather=\"hail\"", "weather", "unknown-template" },
         { "environments/SnowyDataContainer.json", "environmentDecors.1=\"palm\"", "environmentDecors[1]", "unknown-template" },
         { "environments/SnowyDataContainer.json", "groundMaterial.color=\"white\"", "groundMaterial.color", "colour" },
@@ -47,56 +46,175 @@ public class ContentFileTests
         { "environments/SnowyDataContainer.json", "yardPieces.trim=[]", "yardPieces.trim", "not-empty" },
         { "environments/SnowyDataContainer.json", "yardPieces.fences.1=\"hedge\"", "yardPieces.fences[1]", "unknown-template" },
         { "environments/SnowyDataContainer.json", "yardPieces.fences.1=\"barrier\"", "yardPieces.fences[1]", "duplicate" },
-        { "environments/SnowyDataContainer.json", "yardPieces={\"column\":\"#112233\"}", "$.yardPieces", "json" },
+        { "environments/SnowyDataContainer.json", "yardPieces={\"column\":\"#112233\"}", "yardPieces", "json" },
         { "levels/campaign.json", "environments.1=\"DustyDataContainer\"", "environments[1]", "duplicate" },
         { "levels/campaign.json", "locations.0=\"Nowhere\"", "locations[0]", "missing-file" },
         { "levels/campaign.json", "migration.newLoc=3", "migration.newLoc", "index-range" },
+        { "levels/campaign.json", "migration.newDay=-5", "migration.newDay", "index-range" },
+    };
+
+    private static readonly string Nest40 = new string('[', 40) + "1" + new string(']', 40);
+
+    /// <summary>Hostile files: broken text, the wrong shape, numbers beyond their bounds, and content the game cannot use.</summary>
+    public static TheoryData<string, string, string, string> HostileFiles => new()
+    {
+        // the text itself
+        { "levels/Quarry.json", "TRUNC:1000", "days[0]…", "json" },
+        { "environments/SnowyDataContainer.json", "BYTES:snowfall|736E6FFF", "(root)", "utf-8" },
+        { "environments/SnowyDataContainer.json", "SUB:\"weather\": \"snowfall\"|\"weather\": \"\\ud800\"", "weather", "utf-8" },
+        { "levels/Yard.json", "days.0.railway=" + Nest40, "days[0].railway…", "nesting" },
+        { "environments/SnowyDataContainer.json", "SUB:\"fogEnd\": 125|\"fogEnd\": 125, \"fogEnd\": 130", "look.fogEnd", "duplicate-key" },
+        { "levels/Yard.json", "SUB:\"yaw\": 0|\"yaw\": 0, \"\\u0079aw\": 5", "cameraAnimStartPoint.yaw", "duplicate-key" },
+        { "environments/SnowyDataContainer.json", "PAD:17000000", "(root)", "file-size" },
+        // non-finite numbers, and numbers a float cannot hold
+        { "environments/SnowyDataContainer.json", "look.fogEnd=1e999", "look.fogEnd", "finite-number" },
+        { "levels/Yard.json", "days.0.junk.0.yaw=-1e999", "days[0].junk[0].yaw", "finite-number" },
+        { "levels/Yard.json", "days.0.junk.0.yaw=1e39", "days[0].junk[0].yaw", "range" },
+        // null where a list, an object or a value belongs
+        { "levels/Yard.json", "days.0.junk=null", "days[0].junk", "not-null" },
+        { "levels/Yard.json", "days.1=null", "days[1]", "not-null" },
+        { "levels/Yard.json", "cameraAnimStartPoint=null", "cameraAnimStartPoint", "not-null" },
+        { "levels/campaign.json", "locations=null", "locations", "not-null" },
+        { "environments/SnowyDataContainer.json", "look.sky=null", "look.sky", "not-null" },
+        { "environments/SnowyDataContainer.json", "yardPieces.trim.0=null", "yardPieces.trim[0]", "not-null" },
+        // wrong types and spellings
+        { "levels/Yard.json", "days=\"five\"", "days", "json" },
+        { "levels/Yard.json", "days.0.junk.0.id=\"x\"", "days[0].junk[0]", "json" },
+        { "levels/Yard.json", "days.0.parking.0.driver=\"Crane, Saw\"", "days[0].parking[0].driver", "unknown-driver" },
+        { "levels/Yard.json", "days.0.parking.0.state=\"default\"", "days[0].parking[0].state", "json" },
+        { "environments/SnowyDataContainer.json", "groundParticle=1", "groundParticle", "json" },
+        // bounds on what sizes work and memory
+        { "levels/Quarry.json", "days.0.junk.2.pieces=100000", "days[0].junk[2]", "wood-pieces" },
+        { "levels/Quarry.json", "days.0.junk.2.pieces=2147483647", "days[0].junk[2]", "wood-pieces" },
+        { "levels/Yard.json", "days.0.junk={\"kind\": \"can\", \"id\": 1, \"position\": [0, 0]}*5001", "days[0].junk", "too-many" },
+        { "levels/Yard.json", "days={\"parking\": [{\"driver\": \"Crane\", \"state\": \"Default\"}]}*33", "days", "too-many" },
+        { "levels/Yard.json", "days.0.tiles.0.x=-1000", "days[0].tiles[0]", "range" },
+        { "levels/Yard.json", "cameraAnimStartPoint.position=[0, 0, 1e30]", "cameraAnimStartPoint.position", "range" },
+        { "levels/Yard.json", "cameraAnimStartPoint.yaw=720", "cameraAnimStartPoint.yaw", "range" },
+        { "levels/campaign.json", "locations=\"Yard\"*33", "locations", "too-many" },
+        { "environments/SnowyDataContainer.json", "yardPieces.trim=\"#FFFFFF\"*65", "yardPieces.trim", "too-many" },
+        { "environments/SnowyDataContainer.json", "look.fogEnd=20000", "look.fogEnd", "fog-range" },
+        { "environments/SnowyDataContainer.json", "look.lightIntensity=-1", "look.lightIntensity", "range" },
+        { "levels/Yard.json", "days.0.spawn={\"position\":[0,0,1e30],\"yaw\":0}", "days[0].spawn.position", "range" },
+        { "drivers/crane.json", "maxItemWeight.levels={\"level\":0,\"name\":\"W\",\"price\":0,\"icon\":\"crane\",\"maxItemWeight\":1}*65", "maxItemWeight.levels", "too-many" },
+        { "drivers/crane.json", "trunk.levels.2.price=2000000", "trunk.levels[2].price", "range" },
+        { "drivers/crane.json", "collectRadius.priceStep=2000000", "collectRadius.priceStep", "range" },
+        { "drivers/blender.json", "maxItemWeight.levels.5.maxItemWeight=5000", "maxItemWeight.levels[5].maxItemWeight", "range" },
+        { "drivers/sawCar.json", "collectRadius.levels.2.radius=1e30", "collectRadius.levels[2].radius", "range" },
+        { "drivers/crane.json", "trunk.trunkStep=-1", "trunk.trunkStep", "range" },
+        { "drivers/shredderCar.json", "unlockDay=100000", "unlockDay", "range" },
+        { "drivers/crane.json", "collectRadius.levels.0.icon=\"../levels/crane\"", "collectRadius.levels[0].icon", "file-name" },
+        // accepted before, but the game cannot use it
+        { "levels/Yard.json", "days.0.tiles=[]", "days[0].tiles", "open-tiles" },
+        { "levels/Yard.json", "days.0.parking.0.state=\"Use\"", "days[0].parking", "driven-vehicle" },
+        { "levels/Yard.json", "days.0.junk.0.position=[1e30, 0]", "days[0].junk[0].position", "on-open-tile" },
+        { "levels/Yard.json", "icon=\"../../../etc/passwd\"", "icon", "file-name" },
+        // a campaign entry that points at another file is the campaign's error, not that file's
+        { "levels/campaign.json", "locations.2=\"../environments/SnowyDataContainer\"", "locations[2]", "file-name" },
     };
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
+    [MemberData(nameof(HostileFiles))]
     public void A_broken_file_is_rejected_naming_file_entry_and_rule(string file, string edit, string entry, string rule)
     {
-        var dir = CopyAssets();
-        try
+        ContentCopy.Use(dir =>
         {
             var path = Path.Combine(dir, file);
-            File.WriteAllText(path, Apply(File.ReadAllText(path), edit));
-            var e = Assert.Throws<ContentException>(() => ContentLoader.Load(dir));
-            Assert.Equal(("assets/" + file, entry, rule), (e.File, e.Entry, e.Rule));
-            Assert.Contains(file, e.Message);
-        }
-        finally { Directory.Delete(Path.GetDirectoryName(dir)!, true); }
+            File.WriteAllBytes(path, Apply(File.ReadAllBytes(path), edit));
+            // The game's loader and the level tool's validation give the same answer.
+            foreach (var check in new Action[] { () => ContentLoader.Load(dir), () => ContentLoader.Validate(dir) })
+            {
+                var e = Assert.Throws<ContentException>(check);
+                Assert.Equal(("assets/" + file, rule), (e.File, e.Rule));
+                if (entry.EndsWith('…')) Assert.StartsWith(entry[..^1], e.Entry);
+                else Assert.Equal(entry, e.Entry);
+                Assert.Contains(file, e.Message);
+            }
+        });
     }
 
     [Fact]
-    public void An_environment_named_without_the_marker_is_rejected()
+    public void A_byte_order_mark_comments_and_trailing_commas_are_fine()
     {
-        var dir = CopyAssets();
-        try
+        ContentCopy.Use(dir =>
         {
-            File.Move(Path.Combine(dir, "environments/SoilDataContainer.json"), Path.Combine(dir, "environments/Soil.json"));
-            var campaign = Path.Combine(dir, "levels/campaign.json");
-            File.WriteAllText(campaign, Apply(File.ReadAllText(campaign), "environments.2=\"Soil\""));
-            var soil = Path.Combine(dir, "environments/Soil.json");
-            File.WriteAllText(soil, Apply(File.ReadAllText(soil), "name=\"Soil\""));
-            var e = Assert.Throws<ContentException>(() => ContentLoader.Load(dir));
-            Assert.Equal(("name", "environment-name"), (e.Entry, e.Rule));
-        }
-        finally { Directory.Delete(Path.GetDirectoryName(dir)!, true); }
+            var path = Path.Combine(dir, "environments/SnowyDataContainer.json");
+            var text = File.ReadAllText(path).Replace("\"fogEnd\": 125,", "\"fogEnd\": 125, // far enough\n").Replace("\"pickets\"", "\"pickets\",");
+            File.WriteAllBytes(path, [.. System.Text.Encoding.UTF8.Preamble, .. System.Text.Encoding.UTF8.GetBytes(text)]);
+            var snowy = ContentLoader.Validate(dir).content.Environments.Single(e => e.name == "SnowyDataContainer");
+            Assert.Equal(125f, snowy.look.fogEnd);
+        });
     }
 
-    private static string CopyAssets()
+    [Fact]
+    public void The_game_refuses_a_file_that_validate_rejects_before_it_builds_anything()
     {
-        var root = Path.Combine(Path.GetTempPath(), "heapfield-content-" + Guid.NewGuid().ToString("N"));
-        var dir = Path.Combine(root, "assets");
-        foreach (var sub in new[] { "levels", "environments", "drivers", "icons" })
+        ContentCopy.Use(dir =>
         {
-            Directory.CreateDirectory(Path.Combine(dir, sub));
-            foreach (var f in Directory.GetFiles(Path.Combine(TestGame.Assets, sub), sub == "icons" ? "*.png" : "*.json"))
-                File.Copy(f, Path.Combine(dir, sub, Path.GetFileName(f)));
+            var path = Path.Combine(dir, "environments/SnowyDataContainer.json");
+            File.WriteAllBytes(path, Apply(File.ReadAllBytes(path), "look.sky=null"));
+            ContentException? refused = null;
+            using var host = new Heapfield.Engine.HeadlessHost(ctx =>
+            {
+                try { GameBootstrap.Install(ctx, new GameOptions { Seed = 1, AssetsPath = dir }); }
+                catch (ContentException e) { refused = e; }
+            });
+            Assert.Equal(("assets/environments/SnowyDataContainer.json", "look.sky", "not-null"), (refused?.File, refused?.Entry, refused?.Rule));
+            Assert.Empty(host.Context.Scenes.RegisteredNames); // refused before a single scene was set up
+        });
+    }
+
+    [Fact]
+    public void Validate_rejects_a_driver_file_named_after_no_driver()
+    {
+        ContentCopy.Use(dir =>
+        {
+            File.Copy(Path.Combine(dir, "drivers/crane.json"), Path.Combine(dir, "drivers/tractor.json"));
+            ContentLoader.Load(dir); // the game reads its drivers' own files only
+            var e = Assert.Throws<ContentException>(() => ContentLoader.Validate(dir));
+            Assert.Equal(("assets/drivers/tractor.json", "(root)", "unknown-driver"), (e.File, e.Entry, e.Rule));
+        });
+    }
+
+    [Theory]
+    [InlineData("environments", "SoilDataContainer", "environments.2", "Soil", "environment-name")] // no environment marker
+    [InlineData("levels", "Yard", "locations.0", "Main", "location-name")] // would replace the game's own scene
+    public void A_file_renamed_to_a_name_the_game_cannot_use_is_rejected(string folder, string from, string entry, string to, string rule)
+    {
+        ContentCopy.Use(dir =>
+        {
+            var path = Path.Combine(dir, folder, to + ".json");
+            File.Move(Path.Combine(dir, folder, from + ".json"), path);
+            var campaign = Path.Combine(dir, "levels/campaign.json");
+            File.WriteAllText(campaign, Apply(File.ReadAllText(campaign), $"{entry}=\"{to}\""));
+            File.WriteAllText(path, Apply(File.ReadAllText(path), $"name=\"{to}\""));
+            var e = Assert.Throws<ContentException>(() => ContentLoader.Load(dir));
+            Assert.Equal(($"assets/{folder}/{to}.json", "name", rule), (e.File, e.Entry, e.Rule));
+        });
+    }
+
+    /// <summary>
+    /// "a.0.b=json" sets a value by path ("json*N": a list of N copies); "RAW:text" replaces the whole
+    /// file; "SUB:old|new" replaces text; "BYTES:old|hex" replaces text by raw bytes; "TRUNC:n" keeps
+    /// the first n bytes; "PAD:n" appends n spaces.
+    /// </summary>
+    private static byte[] Apply(byte[] file, string edit)
+    {
+        var utf8 = System.Text.Encoding.UTF8;
+        string Arg(string prefix) => edit[prefix.Length..];
+        if (edit.StartsWith("TRUNC:", StringComparison.Ordinal)) return file[..int.Parse(Arg("TRUNC:"))];
+        if (edit.StartsWith("PAD:", StringComparison.Ordinal)) return [.. file, .. Enumerable.Repeat((byte)' ', int.Parse(Arg("PAD:")))];
+        var text = utf8.GetString(file);
+        if (edit.StartsWith("SUB:", StringComparison.Ordinal) || edit.StartsWith("BYTES:", StringComparison.Ordinal))
+        {
+            var (old, replacement) = (edit[(edit.IndexOf(':') + 1)..edit.IndexOf('|')], edit[(edit.IndexOf('|') + 1)..]);
+            int at = text.IndexOf(old, StringComparison.Ordinal);
+            Assert.True(at >= 0, $"'{old}' is not in the file");
+            var bytes = edit.StartsWith("SUB:", StringComparison.Ordinal) ? utf8.GetBytes(replacement) : Convert.FromHexString(replacement);
+            return [.. utf8.GetBytes(text[..at]), .. bytes, .. utf8.GetBytes(text[(at + old.Length)..])];
         }
-        return dir;
+        return utf8.GetBytes(Apply(text, edit));
     }
 
     /// <summary>"a.0.b=json" sets a value by path; "RAW:text" replaces the whole file.</summary>
@@ -105,7 +223,11 @@ public class ContentFileTests
         if (edit.StartsWith("RAW:", StringComparison.Ordinal)) return edit[4..];
         int eq = edit.IndexOf('=');
         var parts = edit[..eq].Split('.');
-        var value = JsonNode.Parse(edit[(eq + 1)..]);
+        var valueText = edit[(eq + 1)..];
+        int star = valueText.LastIndexOf('*');
+        var value = star > 0 && int.TryParse(valueText[(star + 1)..], out int copies)
+            ? new JsonArray(Enumerable.Range(0, copies).Select(_ => JsonNode.Parse(valueText[..star])).ToArray())
+            : JsonNode.Parse(valueText);
         var node = JsonNode.Parse(json)!;
         var target = node;
         foreach (var p in parts[..^1]) target = int.TryParse(p, out int i) ? target![i] : target![p];

@@ -6,7 +6,7 @@ public class EconomyTests
     private static readonly GameContent Content = ContentLoader.Load(TestGame.Assets);
 
     private static IEnumerable<JunkKind> KindsOf(DayEntry day, ProductType line) =>
-        YardContent.Junk(day, "", 0).Select(j => JunkKinds.Find(j.kind)!).Where(k => k.Line == line).Distinct();
+        YardContent.Junk(day, "", 0).Select(j => JunkKinds.Find(j.kind)!).Where(k => !k.IsBolt && k.Line == line).Distinct();
 
     [Fact]
     public void The_first_weight_level_of_the_first_days_vehicle_is_paid_by_that_days_bolts()

@@ -26,7 +26,7 @@ public class UtilityTests
             Host = new HeadlessHost(ctx =>
             {
                 ctx.SetService(new SavedPrefs().Open());
-                ctx.Scenes.Register("Host", _ => new GameObject("GameManager").AddComponent<GameManager>());
+                ctx.Scenes.Register("Host", _ => World.JunkWorld.RoutineHost());
                 ctx.Scenes.LoadScene("Host");
             });
             Host.RunFrame();

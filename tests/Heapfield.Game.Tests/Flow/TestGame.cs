@@ -7,6 +7,8 @@ namespace Heapfield.Game.Tests;
 /// <summary>
 /// One launch of the game on the headless host. The saved preferences outlive the launch,
 /// so a second <see cref="TestGame"/> over the same <see cref="SavedPrefs"/> is a restart.
+/// The whole game holds every manager it asks for, so a blank one made on demand is a wiring
+/// fault and fails the run like an error line (declare one with <c>Ctx.Log.ExpectError</c> if a test means it).
 /// </summary>
 internal sealed class TestGame : IDisposable
 {
@@ -18,6 +20,11 @@ internal sealed class TestGame : IDisposable
         Host = new HeadlessHost(ctx =>
         {
             ctx.SetService(Store.Open());
+            ctx.Log.Written += (level, text) =>
+            {
+                if (level == LogLevel.Warning && text.StartsWith("Singleton: ", StringComparison.Ordinal))
+                    ctx.Log.Write(LogLevel.Error, "TestGame: the game asked for a manager its scenes do not hold. " + text);
+            };
             if (screen is { } s) ctx.Input.ScreenSize = s;
             before?.Invoke(ctx);
             GameBootstrap.Install(ctx, (options ?? new GameOptions { Seed = 1 }) with { AssetsPath = Assets });

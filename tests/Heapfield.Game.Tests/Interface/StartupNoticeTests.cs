@@ -25,6 +25,18 @@ public class StartupNoticeTests
     }
 
     [Fact]
+    public void The_notice_speaks_the_player_s_language()
+    {
+        using var game = new TestGame(options: new GameOptions { Seed = 1, Language = LocalizationManager.Language.Korean },
+            before: ctx => ctx.SetService(new PrefsStore(new MovedAsideBackend())));
+        game.Host.RunFrame();
+        var banner = game.Current(() => game.Ui.noticeBanner!);
+        Assert.StartsWith("저장된 게임을 읽을 수 없습니다.", game.Current(() => banner.Message));
+        Assert.Equal(Heapfield.Engine.UI.Font.Korean, game.Current(() => banner.text!.font));
+        Assert.Contains(game.Ctx.Log.Lines, l => l.text.Contains("prefs.db.corrupt-1", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_healthy_store_shows_no_notice()
     {
         using var game = new TestGame();

@@ -3,8 +3,8 @@ using Heapfield.Engine;
 namespace Heapfield.Game.Tests;
 
 /// <summary>
-/// One upgrade track on a bare engine context: a wallet of dollars and gold, a recorder in
-/// place of the driver, and a panel row bound to the track.
+/// One upgrade track on a bare engine context: the English texts, a wallet of dollars and gold,
+/// a recorder in place of the driver, and a panel row bound to the track.
 /// </summary>
 internal sealed class UpgradeTrack : IDisposable, IUpgradable
 {
@@ -22,11 +22,12 @@ internal sealed class UpgradeTrack : IDisposable, IUpgradable
         Host = new HeadlessHost(ctx =>
         {
             ctx.SetService(Store.Open());
+            var texts = new GameObject("Texts").AddComponent<LocalizationManager>();
+            texts.text_DataBase[(int)LocalizationManager.Language.English] = File.ReadAllText(Path.Combine(TestGame.Assets, TextTables.Folder, "English.txt"));
             Dollar = new GameObject("Dollar").AddComponent<Dollar>();
             Dollar._currencyName = "Dollars";
             Gold = new GameObject("Gold").AddComponent<GoldMoney>();
             Gold._currencyName = "GoldBolts";
-            Gold.boltType = typeof(GoldBolt);
             Dollar.Add(dollars, true);
             Gold.Add(gold, true);
             Row = new GameObject("Row").AddComponent<UpgradeElementUI>();

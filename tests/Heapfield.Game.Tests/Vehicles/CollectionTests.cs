@@ -130,10 +130,11 @@ public class CollectionTests
             new GameObject("Steps").AddComponent<StepCounter>().OnStep = () => steps++;
             return 0;
         });
+        game.Host.RunFrames(5);
+        int sparks0 = sparks, steps0 = steps;
         game.Host.RunFrames(30);
-        Assert.True(steps >= 20);
-        // The counter's step and the trigger pass of the same step: the first step may come before the pair forms.
-        Assert.InRange(sparks, steps - 1, steps);
+        Assert.Equal(25, steps - steps0);
+        Assert.Equal(steps - steps0, sparks - sparks0);
         Assert.False(game.Current(() => wood.Collected));
         Assert.Empty(game.Current(() => v.CollectorTrigger!.AllCollectedItems));
     }

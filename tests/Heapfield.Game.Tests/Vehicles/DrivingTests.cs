@@ -214,6 +214,17 @@ public class DrivingTests
     }
 
     [Fact]
+    public void Driving_with_w_leaves_the_all_junk_booster_on_outside_cheat_runs()
+    {
+        var (game, _) = Driving();
+        using var __ = game;
+        game.Current(() => { JunkSorter.ActivateAllJunks(); return 0; });
+        game.Host.HoldKey(KeyCode.W);
+        game.Host.RunFrames(3);
+        Assert.True(game.Current(() => JunkSorter.RewardRun));
+    }
+
+    [Fact]
     public void Unsubscribing_the_handler_stops_the_body_at_once()
     {
         var (game, v) = Driving();

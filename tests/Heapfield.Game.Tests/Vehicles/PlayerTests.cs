@@ -50,6 +50,41 @@ public class PlayerTests
         Assert.True(game.Current(() => InputControl.Instance.CheckSubscription(crane.CurrentVehicle!.InputHandler!)));
     }
 
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 0, 2)]
+    [InlineData(2, 1, 3)]
+    [InlineData(4, 2, 5)]
+    [InlineData(99, 2, 6)]
+    public void The_stored_weight_level_decides_the_stage_the_day_starts_with(int stored, int stage, int offered)
+    {
+        var store = new SavedPrefs();
+        store.Values["crane_maxItemWeightUpgrade.propertyNumber"] = stored;
+        using var game = new TestGame(store);
+        game.RunUntilDayReady();
+        var crane = DriverOf(game, DriverType.Crane);
+        Assert.Equal(stage, game.Current(() => crane.CurrentVehicleIndex));
+        Assert.Equal(VehiclePrefabs.Stage(DriverType.Crane, stage).Name, game.Current(() => crane.CurrentVehicle!.name));
+        Assert.Equal(offered, game.Current(() => crane.MaxItemWeightUpgrade!.PropertyNumber));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.E, 2f, 1f, 1f)]
+    [InlineData(KeyCode.T, 1f, 1.5f, 1f)]
+    [InlineData(KeyCode.U, 1f, 1f, 1.5f)]
+    public void The_debug_keys_switch_the_boosters_on_and_their_partners_off(KeyCode on, float trunk, float speed, float trigger)
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        (float, float, float) Read() => game.Current(() => (Player.Instance.TrunkSizeCoefficient, Player.Instance.VehicleSpeedCoefficient, Player.Instance.TriggerSizeCoefficient));
+        game.Host.PressKey(on);
+        game.Host.RunFrame();
+        Assert.Equal((trunk, speed, trigger), Read());
+        game.Host.PressKey(on switch { KeyCode.E => KeyCode.R, KeyCode.T => KeyCode.Y, _ => KeyCode.I });
+        game.Host.RunFrame();
+        Assert.Equal((1f, 1f, 1f), Read());
+    }
+
     [Fact]
     public void One_available_driver_offers_no_vehicle_change_and_several_select_through_ChooseDriver()
     {

@@ -91,7 +91,7 @@ public class GroundTests
         int due = ground.Generatable.Count;
         Assert.Equal(10, due); // two open tiles in a column: 3 walls and 2 columns each
 
-        GameCamera.Instance.transform.position = Vector3.Zero;
+        new GameObject(nameof(GameCamera)).AddComponent<GameCamera>().transform.position = Vector3.Zero;   // the rig whose heading sweeps
         ground.OnCameraLook();
         ground.OnCameraLook();
         world.Host.RunFrames(60);

@@ -12,7 +12,23 @@ internal sealed class JunkWorld : IDisposable
     public JunkWorld(SavedPrefs? store = null)
     {
         Store = store ?? new SavedPrefs();
-        Host = new HeadlessHost(ctx => ctx.SetService(Store.Open()));
+        Host = new HeadlessHost(ctx =>
+        {
+            ctx.SetService(Store.Open());
+            RoutineHost();
+        });
+    }
+
+    /// <summary>
+    /// The game manager, as the host of <see cref="Utility"/>'s routines, kept from starting a game:
+    /// a world of loose items has no locations to load.
+    /// </summary>
+    public static GameManager RoutineHost()
+    {
+        new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        var manager = GameManager.Instance;
+        manager.enabled = false;
+        return manager;
     }
 
     public HeadlessHost Host { get; }

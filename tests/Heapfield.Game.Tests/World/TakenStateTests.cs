@@ -45,9 +45,10 @@ public class TakenStateTests
     public void Empty_or_missing_batches_are_ignored()
     {
         using var world = new JunkWorld();
+        var before = Prefs.Keys.ToList();
         CollectableManager.Collect((List<Collectable>?)null);
         CollectableManager.Collect(new List<Collectable>());
-        Assert.Empty(Prefs.Keys);
+        Assert.Equal(before, Prefs.Keys);
     }
 
     [Fact]

@@ -55,15 +55,8 @@ public class YardContentTests
     [Fact]
     public void Identifiers_repeated_across_locations_are_rejected_by_the_loader()
     {
-        var root = Path.Combine(Path.GetTempPath(), "heapfield-yard-" + Guid.NewGuid().ToString("N"));
-        var dir = Path.Combine(root, "assets");
-        try
+        ContentCopy.Use(dir =>
         {
-            foreach (var sub in new[] { "levels", "environments" })
-            {
-                Directory.CreateDirectory(Path.Combine(dir, sub));
-                foreach (var f in Directory.GetFiles(Path.Combine(TestGame.Assets, sub), "*.json")) File.Copy(f, Path.Combine(dir, sub, Path.GetFileName(f)));
-            }
             var yard = JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "levels/Yard.json")))!;
             int taken = (int)yard["days"]![0]!["junk"]![0]!["id"]!;
             var quarryPath = Path.Combine(dir, "levels/Quarry.json");
@@ -74,8 +67,7 @@ public class YardContentTests
             var e = Assert.Throws<ContentException>(() => ContentLoader.Load(dir));
             Assert.Equal(("assets/levels/Quarry.json", "days[2].junk[5]", "duplicate-identifier"), (e.File, e.Entry, e.Rule));
             Assert.Contains("assets/levels/Yard.json days[0].junk[0]", e.Message);
-        }
-        finally { Directory.Delete(root, true); }
+        });
     }
 
     [Fact]

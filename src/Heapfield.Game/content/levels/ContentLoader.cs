@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Heapfield.Engine;
 
 namespace Heapfield.Game;
 
@@ -12,27 +11,32 @@ public sealed class GameContent
     public required IReadOnlyList<EnvironmentFile> Environments { get; init; }
     /// <summary>One per driver, in the order of <see cref="DriverType"/>.</summary>
     public required IReadOnlyList<DriverFile> Drivers { get; init; }
+
+    /// <summary>The text documents by language (index = <see cref="LocalizationManager.Language"/>).</summary>
+    public required IReadOnlyList<string> Texts { get; init; }
 }
 
 /// <summary>
-/// Reads and checks the content files. The first broken file stops loading with a
-/// <see cref="ContentException"/> that names the file, the entry and the rule.
+/// Reads and checks the content files. The game and the level tool's <c>validate</c> go through
+/// here alike, so what one accepts the other loads. The first broken file stops loading with a
+/// <see cref="ContentException"/> that names the file, the entry and the rule; nothing else escapes.
 /// </summary>
 public static class ContentLoader
 {
     /// <summary>The newest file format this build reads.</summary>
     public const int CurrentFormat = 1;
     public const string CampaignFileName = "campaign.json";
-    /// <summary>A reader that fails under a rule of its own names it in the exception's data under this key.</summary>
-    public const string RuleKey = "rule";
 
     public static readonly JsonSerializerOptions Json = new()
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        AllowDuplicateProperties = false,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        MaxDepth = ContentLimits.MaxNesting + 1,
         WriteIndented = true,
-        Converters = { new DriverTypeConverter(), new JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters = { new ExactEnumConverter() },
     };
 
     /// <summary>Loads the campaign and every location and environment it names from an assets folder.</summary>
@@ -41,40 +45,35 @@ public static class ContentLoader
         var levels = Path.Combine(assetsDir, "levels");
         var campaignPath = Path.Combine(levels, CampaignFileName);
         var campaignName = Display(campaignPath, assetsDir);
-        if (!File.Exists(campaignPath)) throw new ContentException(campaignName, "(root)", "missing-file", "no campaign file");
         var campaign = Read<CampaignFile>(campaignPath, campaignName);
-        CheckFormat(campaignName, campaign.format);
+        ContentRules.Format(campaignName, campaign.format);
+        var locationNames = Names(campaignName, "locations", campaign.locations, ContentLimits.MaxLocations, "location");
+        var environmentNames = Names(campaignName, "environments", campaign.environments, ContentLimits.MaxEnvironments, "environment");
 
         var locations = new List<LocationFile>();
-        var identifiers = new Dictionary<int, string>(); // placed items are unique across the whole campaign
-        for (int i = 0; i < campaign.locations.Count; i++)
+        var identifiers = new Dictionary<int, (string file, int day, int item)>(); // placed items are unique across the whole campaign
+        for (int i = 0; i < locationNames.Count; i++)
         {
-            var name = campaign.locations[i];
-            string entry = $"locations[{i}]";
-            if (campaign.locations.IndexOf(name) != i) throw new ContentException(campaignName, entry, "duplicate", $"location '{name}' is listed twice");
+            var name = locationNames[i];
             var path = Path.Combine(levels, name + ".json");
-            if (!File.Exists(path)) throw new ContentException(campaignName, entry, "missing-file", $"no location file levels/{name}.json");
+            if (!File.Exists(path)) throw new ContentException(campaignName, $"locations[{i}]", "missing-file", $"no location file levels/{name}.json");
             var display = Display(path, assetsDir);
             var location = Read<LocationFile>(path, display);
-            CheckLocation(display, location, name, identifiers);
+            LocationRules.Check(display, location, name, identifiers);
             locations.Add(location);
         }
-        if (locations.Count == 0) throw new ContentException(campaignName, "locations", "not-empty", "the campaign names no location");
 
         var environments = new List<EnvironmentFile>();
-        for (int i = 0; i < campaign.environments.Count; i++)
+        for (int i = 0; i < environmentNames.Count; i++)
         {
-            var name = campaign.environments[i];
-            string entry = $"environments[{i}]";
-            if (campaign.environments.IndexOf(name) != i) throw new ContentException(campaignName, entry, "duplicate", $"environment '{name}' is listed twice");
+            var name = environmentNames[i];
             var path = Path.Combine(assetsDir, "environments", name + ".json");
-            if (!File.Exists(path)) throw new ContentException(campaignName, entry, "missing-file", $"no environment file environments/{name}.json");
+            if (!File.Exists(path)) throw new ContentException(campaignName, $"environments[{i}]", "missing-file", $"no environment file environments/{name}.json");
             var display = Display(path, assetsDir);
             var environment = Read<EnvironmentFile>(path, display);
-            CheckEnvironment(display, environment, name);
+            EnvironmentRules.Check(display, environment, name);
             environments.Add(environment);
         }
-        if (environments.Count == 0) throw new ContentException(campaignName, "environments", "not-empty", "the campaign names no environment");
 
         if (campaign.migration is { } m)
         {
@@ -83,8 +82,29 @@ public static class ContentLoader
             if (m.newDay < 0 || m.newDay >= locations[m.newLoc].days.Count)
                 throw new ContentException(campaignName, "migration.newDay", "index-range", $"{m.newDay} is not a day of '{locations[m.newLoc].name}'");
         }
-        var drivers = DriverContent.Load(assetsDir, path => Display(path, assetsDir));
-        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments, Drivers = drivers };
+        var drivers = DriverContent.Load(assetsDir);
+        var texts = TextTables.Load(assetsDir);
+        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments, Drivers = drivers, Texts = texts };
+    }
+
+    /// <summary>
+    /// What the level tool's <c>validate</c> checks: everything <see cref="Load"/> does, plus every other
+    /// location, environment and driver file in the folder, on its own. Returns the content and the number of files.
+    /// </summary>
+    public static (GameContent content, int files) Validate(string assetsDir)
+    {
+        var content = Load(assetsDir);
+        var loaded = content.Locations.Select(l => Path.Combine(assetsDir, "levels", l.name + ".json"))
+            .Concat(content.Environments.Select(e => Path.Combine(assetsDir, "environments", e.name + ".json")))
+            .Concat(content.Drivers.Select(d => DriverContent.PathOf(assetsDir, d.driver)))
+            .Select(Path.GetFullPath).ToHashSet(StringComparer.Ordinal);
+        int files = 0;
+        foreach (var file in AllFiles(assetsDir))
+        {
+            if (Path.GetFileName(file) != CampaignFileName && !loaded.Contains(Path.GetFullPath(file))) CheckFile(file, assetsDir);
+            files++;
+        }
+        return (content, files);
     }
 
     /// <summary>Every content file in the folder, also those the campaign does not name; for the level tool.</summary>
@@ -98,135 +118,58 @@ public static class ContentLoader
         }
     }
 
-    /// <summary>Checks one location or environment file on its own.</summary>
+    /// <summary>Checks one location, environment or driver file on its own.</summary>
     public static void CheckFile(string path, string assetsDir)
     {
         var display = Display(path, assetsDir);
         var stem = Path.GetFileNameWithoutExtension(path);
         if (Path.GetFileName(path) == CampaignFileName) return;
+        ContentRules.Name(display, "(root)", stem);
         var folder = Path.GetFileName(Path.GetDirectoryName(path));
-        if (folder == "environments") CheckEnvironment(display, Read<EnvironmentFile>(path, display), stem);
-        else if (folder == DriverContent.Folder) CheckDriverFile(path, display, stem, assetsDir);
-        else CheckLocation(display, Read<LocationFile>(path, display), stem);
+        if (folder == "environments") EnvironmentRules.Check(display, Read<EnvironmentFile>(path, display), stem);
+        else if (folder == DriverContent.Folder) DriverContent.CheckFile(path, display, stem, assetsDir);
+        else LocationRules.Check(display, Read<LocationFile>(path, display), stem, null);
     }
 
-    private static void CheckDriverFile(string path, string display, string stem, string assetsDir)
-    {
-        var file = Read<DriverFile>(path, display);
-        var type = Enum.GetValues<DriverType>().Where(t => DriverContent.FileName(t) == stem).Cast<DriverType?>().FirstOrDefault()
-            ?? throw new ContentException(display, "(root)", DriverTypeConverter.Rule, $"'{stem}' names no driver (files: {string.Join(", ", Enum.GetValues<DriverType>().Select(DriverContent.FileName))})");
-        DriverContent.Check(display, file, type, assetsDir);
-    }
-
+    /// <summary>Reads a content file strictly (<see cref="ContentText"/>, then the typed shape); every failure is a <see cref="ContentException"/>.</summary>
     public static T Read<T>(string path, string display) where T : class
     {
+        var text = ContentText.Read(path, display);
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json)
-                ?? throw new ContentException(display, "(root)", "json", "the file holds null");
+            return JsonSerializer.Deserialize<T>(text.Span, Json)
+                ?? throw new ContentException(display, "(root)", "not-null", "the file holds null");
         }
         catch (JsonException e)
         {
-            string entry = string.IsNullOrEmpty(e.Path) ? "(root)" : e.Path;
             string where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
-            string rule = e.Data[RuleKey] as string ?? "json";
-            throw new ContentException(display, entry, rule, FirstLine(e.Message) + where);
+            var (rule, detail) = e.Message.Contains("doesn't allow setting null", StringComparison.Ordinal)
+                ? ("not-null", "may not be null")
+                : (e is ExactEnumConverter.UnknownName unknown ? unknown.Rule : "json", FirstSentence(e.Message));
+            throw new ContentException(display, ContentText.Entry(e.Path), rule, detail + where);
         }
     }
 
-    private static void CheckLocation(string file, LocationFile location, string expectedName, Dictionary<int, string>? identifiers = null)
+    // The campaign's lists name files, so their entries are plain names, each once.
+    private static List<string> Names(string file, string field, List<string> names, int max, string what)
     {
-        CheckFormat(file, location.format);
-        if (location.name != expectedName)
-            throw new ContentException(file, "name", "name-matches-file", $"'{location.name}' must equal the file name '{expectedName}'");
-        if (location.name.Contains(LevelController.EnvironmentSceneMarker, StringComparison.Ordinal))
-            throw new ContentException(file, "name", "location-name", $"a location name may not contain '{LevelController.EnvironmentSceneMarker}'");
-        if (location.cameraAnimStartPoint.position.Length != 3)
-            throw new ContentException(file, "cameraAnimStartPoint.position", "vector3", "needs exactly three numbers");
-        if (location.days.Count == 0) throw new ContentException(file, "days", "not-empty", "a location needs at least one day");
-        for (int d = 0; d < location.days.Count; d++)
-        {
-            var day = location.days[d];
-            if (day is null) throw new ContentException(file, $"days[{d}]", "not-null", "a day must be an object");
-        }
-        YardContent.CheckLocation(file, location, identifiers);
-        ParkingContent.Check(file, location);
-    }
-
-    private static void CheckEnvironment(string file, EnvironmentFile env, string expectedName)
-    {
-        CheckFormat(file, env.format);
-        if (env.name != expectedName)
-            throw new ContentException(file, "name", "name-matches-file", $"'{env.name}' must equal the file name '{expectedName}'");
-        if (!env.name.Contains(LevelController.EnvironmentSceneMarker, StringComparison.Ordinal))
-            throw new ContentException(file, "name", "environment-name", $"an environment name must contain '{LevelController.EnvironmentSceneMarker}'");
-        CheckMaterial(file, "groundMaterial", env.groundMaterial);
-        CheckMaterial(file, "groundMaterialUnderConstruction", env.groundMaterialUnderConstruction);
-        CheckMaterial(file, "groundMaterialEnvironment", env.groundMaterialEnvironment);
-        CheckMaterial(file, "parkingGroundMaterial", env.parkingGroundMaterial);
-        CheckLook(file, env.look);
-        if (env.yardPieces is { } pieces) CheckYardPieces(file, pieces);
-        CheckTemplates(file, "environmentDecors", env.environmentDecors, ContentTemplates.IsDecor);
-        CheckTemplates(file, "underConstructionDecors", env.underConstructionDecors, ContentTemplates.IsDecor);
-        if (env.weather is { } w && !ContentTemplates.Weathers.Contains(w))
-            throw new ContentException(file, "weather", "unknown-template", $"no weather template '{w}' (known: {string.Join(", ", ContentTemplates.Weathers)})");
-        if (env.parkingFrame is { } f && !ContentTemplates.ParkingFrames.Contains(f))
-            throw new ContentException(file, "parkingFrame", "unknown-template", $"no parking frame template '{f}' (known: {string.Join(", ", ContentTemplates.ParkingFrames)})");
-    }
-
-    private static void CheckTemplates(string file, string field, List<string> names, Func<string, bool> known)
-    {
+        ContentRules.Count(file, field, names.Count, max);
+        if (names.Count == 0) throw new ContentException(file, field, "not-empty", $"the campaign names no {what}");
         for (int i = 0; i < names.Count; i++)
-            if (!known(names[i]))
-                throw new ContentException(file, $"{field}[{i}]", "unknown-template", $"no decoration template '{names[i]}'");
-    }
-
-    private static void CheckMaterial(string file, string field, MaterialEntry material)
-    {
-        if (!Color.TryParseHex(material.color, out _))
-            throw new ContentException(file, $"{field}.color", "colour", $"'{material.color}' is not #RRGGBB or #RRGGBBAA");
-        if (material.accent is { } a && !Color.TryParseHex(a, out _))
-            throw new ContentException(file, $"{field}.accent", "colour", $"'{a}' is not #RRGGBB or #RRGGBBAA");
-    }
-
-    private static void CheckLook(string file, LookEntry look)
-    {
-        foreach (var (field, value) in new[] { ("sky", look.sky), ("fog", look.fog), ("ambient", look.ambient), ("light", look.light) })
-            if (value is not null && !Color.TryParseHex(value, out _))
-                throw new ContentException(file, $"look.{field}", "colour", $"'{value}' is not #RRGGBB or #RRGGBBAA");
-        if (!(look.fogStart >= 0 && look.fogEnd > look.fogStart))
-            throw new ContentException(file, "look.fogEnd", "fog-range", $"fog must start at 0 m or later and end after it starts (got {look.fogStart}..{look.fogEnd})");
-    }
-
-    private static void CheckYardPieces(string file, YardPiecesEntry pieces)
-    {
-        var colours = new List<(string, string?)> { ("wall", pieces.wall), ("column", pieces.column), ("wood", pieces.wood), ("cap", pieces.cap) };
-        for (int i = 0; i < pieces.trim.Count; i++) colours.Add(($"trim[{i}]", pieces.trim[i]));
-        foreach (var (field, value) in colours)
-            if (value is not null && !Color.TryParseHex(value, out _))
-                throw new ContentException(file, $"yardPieces.{field}", "colour", $"'{value}' is not #RRGGBB or #RRGGBBAA");
-        if (pieces.trim.Count == 0) throw new ContentException(file, "yardPieces.trim", "not-empty", "the walls need at least one cap colour");
-        if (pieces.fences.Count == 0) throw new ContentException(file, "yardPieces.fences", "not-empty", "the outline needs at least one fence kind");
-        for (int i = 0; i < pieces.fences.Count; i++)
         {
-            if (!YardStyle.FenceKinds.Contains(pieces.fences[i]))
-                throw new ContentException(file, $"yardPieces.fences[{i}]", "unknown-template", $"no fence kind '{pieces.fences[i]}' (known: {string.Join(", ", YardStyle.FenceKinds)})");
-            if (pieces.fences.IndexOf(pieces.fences[i]) != i)
-                throw new ContentException(file, $"yardPieces.fences[{i}]", "duplicate", $"fence kind '{pieces.fences[i]}' is listed twice");
+            ContentRules.Name(file, $"{field}[{i}]", names[i]);
+            if (names.IndexOf(names[i]) != i) throw new ContentException(file, $"{field}[{i}]", "duplicate", $"{what} '{names[i]}' is listed twice");
         }
+        return names;
     }
 
-    private static void CheckFormat(string file, int format)
-    {
-        if (format < 1 || format > CurrentFormat)
-            throw new ContentException(file, "format", "format", $"format {format} is not one this build reads (1..{CurrentFormat})");
-    }
+    internal static string Display(string path, string assetsDir) => Path.GetRelativePath(Path.GetDirectoryName(Path.GetFullPath(assetsDir))!, path);
 
-    private static string Display(string path, string assetsDir) => Path.GetRelativePath(Path.GetDirectoryName(Path.GetFullPath(assetsDir))!, path);
-
-    private static string FirstLine(string text)
+    /// <summary>The reader's message up to its location details, which the content message gives its own way.</summary>
+    internal static string FirstSentence(string text)
     {
         int cut = text.IndexOf(". Path:", StringComparison.Ordinal);
-        return cut > 0 ? text[..cut] : text.Split('\n')[0];
+        if (cut < 0) cut = text.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (cut > 0 ? text[..cut] : text).Split('\n')[0].TrimEnd('.', ' ');
     }
 }

@@ -46,6 +46,26 @@ public static class ToolModels
         tool._boxCollider = VehicleAssembly.TriggerBox("MagnetBox", root.transform, new Vector3(r * 1.6f, 0.5f, r * 1.6f), new Vector3(0, -MagnetDrop - 0.3f, 0));
     }
 
+    /// <summary>A short burst of small particles, played on demand.</summary>
+    private static ParticleSystem Puff(Transform parent, string name, Color color, float size, float speed, float lifetime, bool additive = false)
+    {
+        var p = new GameObject(name).AddComponent<ParticleSystem>();
+        p.transform.SetParent(parent, false);
+        p.playOnAwake = false;
+        p.loop = false;
+        p.duration = 0.25f;
+        p.emissionRate = 60f;
+        p.startColor = color;
+        p.startSize = size;
+        p.startSpeed = speed;
+        p.startLifetime = lifetime * 3f;
+        p.gravityModifier = 0.6f;
+        p.shapeRadius = 0.3f;
+        p.maxParticles = 60;
+        p.additive = additive;
+        return p;
+    }
+
     private static void Identify(VehicleTool tool, int level, float effectRadius)
     {
         tool._id = VehiclePrefabs.ToolId(level);
@@ -64,6 +84,8 @@ public static class ToolModels
         tool.forwardScaleCoefficient = 1.5f;
         tool.effectAngle = 20f;
         tool._boxCollider = VehicleAssembly.TriggerBox("NozzleBox", nozzle, new Vector3(1f, 1.6f, 1f), new Vector3(-0.5f, 0, 0));
+        // The dust the nozzle raises as things are sucked in (played by the blender's trigger).
+        Puff(root.transform, "SuctionDebris", new Color(0.6f, 0.56f, 0.5f, 0.7f), 0.14f, 2.5f, 0.3f);
         int blades = 2 + level;
         float len = 0.45f + level * 0.15f;
         VehicleAssembly.Mesh("Blade", VehicleParts.Get($"Blade{level}", () =>
@@ -113,5 +135,8 @@ public static class ToolModels
             blades[i] = box;
         }
         tool._saws = blades;
+        tool._chipsParticleRadiusCoeff = 0.25f;
+        tool._chipsParticles = [Puff(root.transform, "Chips", new Color(0.78f, 0.58f, 0.34f), 0.16f, 4f, 0.12f)];
+        tool._sparkleParticles = [Puff(root.transform, "Sparkles", new Color(1f, 0.85f, 0.35f), 0.08f, 6f, 0.06f, additive: true)];
     }
 }

@@ -61,6 +61,7 @@ public static class InterfaceBuilder
         ui.joystick = joystick;
 
         ui.noticeBanner = Banner(canvas);
+        canvas.gameObject.AddComponent<SaveProblemNotice>().banner = ui.noticeBanner;
 
         var fade = UIFactory.CreateImage("Fade", canvas, Vector2.Zero, Color.black.WithAlpha(0f));
         fade.rectTransform.Stretch();
@@ -77,13 +78,15 @@ public static class InterfaceBuilder
         var plate = UIFactory.CreatePanel("DayPlate", panel, new Vector2(560, 180), Ink.WithAlpha(0.9f), 70f);
         plate.raycastTarget = false;
         plate.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -170));
-        panel.dayText = BoldText("Day", plate, new Vector2(560, 180), "DAY 1", 116);
+        panel.dayText = BoldText("Day", plate, new Vector2(560, 180), "", 116);
+        FitText(panel.dayText, 60);
         panel.dayText.rectTransform.Stretch();
         var hint = UIFactory.CreatePanel("Hint", panel, new Vector2(660, 136), Paper, 60f);
         hint.raycastTarget = false;
         hint.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(0, 200));
-        var label = UIFactory.CreateText("Label", hint, new Vector2(660, 136), "TOUCH TO PLAY", 58, TextAnchor.MiddleCenter, Ink);
-        label.rectTransform.Stretch();
+        var label = Localized(UIFactory.CreateText("Label", hint, new Vector2(660, 136), "", 58, TextAnchor.MiddleCenter, Ink), TextIds.TouchToPlay);
+        Inset(label.rectTransform, 40);
+        FitText(label, 34);
         // The pulse scales about the hint's centre.
         hint.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         hint.rectTransform.anchoredPosition = new Vector2(0, 268);
@@ -97,8 +100,9 @@ public static class InterfaceBuilder
         var strip = UIFactory.CreatePanel("DayStrip", panel, new Vector2(270, 96), Ink.WithAlpha(0.9f), 48f);
         strip.raycastTarget = false;
         strip.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -46));
-        panel.dayText = BoldText("Day", strip, new Vector2(270, 96), "DAY 1", 52);
-        panel.dayText.rectTransform.Stretch();
+        panel.dayText = BoldText("Day", strip, new Vector2(270, 96), "", 52);
+        Inset(panel.dayText.rectTransform, 24);
+        FitText(panel.dayText, 32);
         return panel;
     }
 
@@ -108,7 +112,7 @@ public static class InterfaceBuilder
         panel.splashTint = Color.FromHex("#3A5BA8");
         panel.splashImage = UIFactory.CreateImage("Splash", panel, Vector2.Zero, panel.splashTint);
         panel.splashImage.rectTransform.Stretch();
-        var title = BoldText("Title", panel, new Vector2(1000, 200), "HEAPFIELD", 136);
+        var title = Localized(BoldText("Title", panel, new Vector2(1000, 200), "", 136), TextIds.Title);
         title.rectTransform.anchoredPosition = new Vector2(0, 170);
         var bar = UIFactory.CreatePanel("ProgressBar", panel, new Vector2(760, 60), Ink, 30f);
         bar.rectTransform.anchoredPosition = new Vector2(0, -120);
@@ -119,7 +123,8 @@ public static class InterfaceBuilder
         fill.rectTransform.Stretch();
         panel.progressBar = bar;
         panel.barFill = fill;
-        panel.loadingText = BoldText("LoadingText", panel, new Vector2(900, 90), "LOADING", 50);
+        panel.loadingText = BoldText("LoadingText", panel, new Vector2(900, 90), "", 50);
+        FitText(panel.loadingText, 30);
         panel.loadingText.rectTransform.anchoredPosition = new Vector2(0, -220);
         return panel;
     }
@@ -131,9 +136,11 @@ public static class InterfaceBuilder
         badge.raycastTarget = false;
         badge.rectTransform.anchoredPosition = new Vector2(0, 120);
         panel.badge = badge.rectTransform;
-        panel.dayText = BoldText("Day", badge, new Vector2(700, 170), "DAY 1", 124);
+        panel.dayText = BoldText("Day", badge, new Vector2(660, 170), "", 124);
+        FitText(panel.dayText, 64);
         panel.dayText.rectTransform.anchoredPosition = new Vector2(0, 60);
-        var done = BoldText("Complete", badge, new Vector2(700, 110), "COMPLETE!", 76);
+        var done = Localized(BoldText("Complete", badge, new Vector2(660, 110), "", 76), TextIds.DayComplete);
+        FitText(done, 40);
         done.rectTransform.anchoredPosition = new Vector2(0, -90);
         return panel;
     }
@@ -145,22 +152,23 @@ public static class InterfaceBuilder
         var backdrop = UIFactory.CreateImage("Backdrop", panel, Vector2.Zero, Color.black.WithAlpha(0.45f));
         backdrop.rectTransform.Stretch();
         var card = UIFactory.CreatePanel("Card", panel, new Vector2(900, 720), Sky, 60f);
-        var title = BoldText("Title", card, new Vector2(780, 140), "JUNK LEFT ON THE YARD", 56);
-        // Longer translations shrink instead of touching the card's edge.
-        title.resizeTextForBestFit = true;
-        title.resizeTextMinSize = 34;
-        title.resizeTextMaxSize = 56;
+        var title = Localized(BoldText("Title", card, new Vector2(780, 140), "", 56), TextIds.JunkLeft);
+        FitText(title, 34);
         title.rectTransform.anchoredPosition = new Vector2(0, 250);
         var coin = CoinIcon(card, 110f);
         coin.rectTransform.anchoredPosition = new Vector2(-150, 80);
         panel.txtMoney = BoldText("Money", card, new Vector2(360, 150), "0", 120, TextAnchor.MiddleLeft);
         panel.txtMoney.rectTransform.anchoredPosition = new Vector2(110, 80);
-        panel.btnTake = UIFactory.CreateButton("Take", card, new Vector2(560, 140), "CLAIM", Go, 62);
+        panel.btnTake = UIFactory.CreateButton("Take", card, new Vector2(560, 140), "", Go, 62);
         panel.btnTake.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -110);
+        var take = Localized(BoldText("Label", panel.btnTake, new Vector2(560, 140), "", 62), TextIds.Claim);
+        Inset(take.rectTransform, 30);
+        FitText(take, 36);
         panel.btnLose = UIFactory.CreateButton("Lose", card, new Vector2(460, 104), "", Paper, 44);
         panel.btnLose.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -260);
-        var lose = UIFactory.CreateText("Label", panel.btnLose, new Vector2(460, 104), "NO, THANKS", 46, TextAnchor.MiddleCenter, Ink);
-        lose.rectTransform.Stretch();
+        var lose = Localized(UIFactory.CreateText("Label", panel.btnLose, new Vector2(460, 104), "", 46, TextAnchor.MiddleCenter, Ink), TextIds.NoThanks);
+        Inset(lose.rectTransform, 30);
+        FitText(lose, 28);
         return panel;
     }
 
@@ -170,14 +178,10 @@ public static class InterfaceBuilder
         var rt = image.rectTransform;
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1, 0.5f);
         rt.anchoredPosition = new Vector2(0, -160);
-        var label = BoldText("Label", image, new Vector2(340, 150), "NEXT DAY", 54);
+        var label = Localized(BoldText("Label", image, new Vector2(340, 150), "", 54), TextIds.NextDay);
         // Padded away from the rounded ends so the label sits inside the button.
-        label.rectTransform.Stretch();
-        label.rectTransform.offsetMin = new Vector2(30, 0);
-        label.rectTransform.offsetMax = new Vector2(-30, 0);
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 32;
-        label.resizeTextMaxSize = 54;
+        Inset(label.rectTransform, 30);
+        FitText(label, 32);
         var button = image.gameObject.AddComponent<NextDayButton>();
         button._rectTransform = rt;
         button._eventTrigger = image.gameObject.AddComponent<EventTrigger>();
@@ -227,9 +231,7 @@ public static class InterfaceBuilder
         banner.canvasGroup = strip.gameObject.AddComponent<CanvasGroup>();
         banner.canvasGroup.blocksRaycasts = false;
         banner.text = UIFactory.CreateText("Text", strip, new Vector2(940, 130), "", 34, TextAnchor.MiddleCenter, Color.white);
-        banner.text.resizeTextForBestFit = true;
-        banner.text.resizeTextMinSize = 20;
-        banner.text.resizeTextMaxSize = 34;
+        FitText(banner.text, 20);
         strip.gameObject.SetActive(false);
         return banner;
     }
@@ -262,6 +264,32 @@ public static class InterfaceBuilder
         var group = rt.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         return group;
+    }
+
+    /// <summary>The text follows the game's language: an agent fills it with the text of <paramref name="id"/>, upper-cased.</summary>
+    private static Text Localized(Text text, string id)
+    {
+        var agent = text.gameObject.AddComponent<LocalizedTextUI>();
+        agent.id = id;
+        agent.upperCase = true;
+        agent.textUI = text;
+        return text;
+    }
+
+    /// <summary>Longer translations shrink, down to <paramref name="minSize"/>, instead of running past their box.</summary>
+    private static void FitText(Text text, int minSize)
+    {
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = minSize;
+        text.resizeTextMaxSize = text.fontSize;
+    }
+
+    /// <summary>Fills the parent, kept <paramref name="side"/> units away from its left and right edges.</summary>
+    private static void Inset(RectTransform rt, float side)
+    {
+        rt.Stretch();
+        rt.offsetMin = new Vector2(side, 0);
+        rt.offsetMax = new Vector2(-side, 0);
     }
 
     private static Text BoldText(string name, Component parent, Vector2 size, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)

@@ -22,6 +22,12 @@ public static class MainSceneBuilder
         VehicleEffects.Install(resource);
         var rig = World(resource);
 
+        // Texts come first: the interface's agents look their texts up as they wake.
+        var texts = Add<LocalizationManager>();
+        texts.text_DataBase = content.Texts.ToArray();
+        texts.systemLanguage = options.SystemLanguage;
+        texts.languageOverride = options.Language;
+
         var ui = Add<UIManager>();
         var hud = InterfaceBuilder.Build(ui);
         resource.canvas = hud.Canvas;
@@ -34,9 +40,6 @@ public static class MainSceneBuilder
         var gold = Currency<GoldMoney>(wallet, GoldKey);
         var blue = Currency<BlueMoney>(wallet, BlueKey);
         var green = Currency<GreenMoney>(wallet, GreenKey);
-        gold.boltType = typeof(GoldBolt);
-        blue.boltType = typeof(BlueBolt);
-        green.boltType = typeof(GreenBolt);
 
         var game = Add<GameManager>();
         game.CHEAT = options.Cheat;
@@ -70,6 +73,7 @@ public static class MainSceneBuilder
         Add<RVBoosterManager>();
         Add<RVPowerUpManager>();
         Add<AudioMasterController>();
+        Add<CollectSoundPlayer>();
         Add<Analytics>();
         Add<Ads>();
     }

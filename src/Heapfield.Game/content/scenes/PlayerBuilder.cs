@@ -6,13 +6,13 @@ namespace Heapfield.Game;
 
 /// <summary>
 /// Builds the player with its five drivers, and the parking along the yard's near edge: one
-/// lot per driver (crane, blender, saw, shredder car, helicopter from left to right), the
-/// upgrade zone at its right end and the upgrade note above it.
+/// lot per driver (crane, blender and saw car left of the middle, shredder car and helicopter
+/// right of it), the upgrade zone in the middle, in front of the camera, and the upgrade note above it.
 /// </summary>
 public static class PlayerBuilder
 {
-    public static readonly float[] LotX = [-18f, -10f, -2f, 6f, 14f];
-    public static readonly Vector3 UpgradeZonePosition = new(21.5f, 0, LocationSceneBuilder.ParkingPosition.Z);
+    public static readonly float[] LotX = [-20f, -13f, -6f, 10f, 17f];
+    public static readonly Vector3 UpgradeZonePosition = new(2f, 0, LocationSceneBuilder.ParkingPosition.Z);
 
     public static Player Build(GameContent content, GameManager game, Parking parking)
     {

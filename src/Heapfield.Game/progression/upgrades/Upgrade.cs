@@ -82,7 +82,7 @@ public sealed class Upgrade
         if (_lastProperty || _nextProperty is null)
         {
             _canUpgrade = false;
-            elementUI.Init(false, true, GroupMemberCount, GroupMemberCount, "MAX", _allPredefinedProperties[^1].Icon, null, null, stars, group, 0f);
+            elementUI.Init(false, true, GroupMemberCount, GroupMemberCount, UpgradeCaptions.Get(TextIds.UpgradeMax), _allPredefinedProperties[^1].Icon, null, null, stars, group, 0f);
             return;
         }
         _canUpgrade = _currency.Check(_nextProperty.Price);

@@ -1,13 +1,8 @@
 namespace Heapfield.Game;
 
-/// <summary>The captions of the three upgrade rows by text key, until the game's text tables carry them.</summary>
+/// <summary>The upgrade panel's texts that tracks hand to their rows, in the game's language.</summary>
 public static class UpgradeCaptions
 {
-    public static string Get(string key) => key switch
-    {
-        "upgrade1" => "Max weight",
-        "upgrade2" => "Range",
-        "upgrade3" => "Capacity",
-        _ => key,
-    };
+    /// <summary>The text of <paramref name="id"/> (see <see cref="TextIds"/>); empty in a world without texts.</summary>
+    public static string Get(string id) => LocalizationManager.Instance?.GetLocalizedString(id) ?? "";
 }

@@ -18,15 +18,17 @@ public sealed class UpgradeInfo : Behaviour
     public CanvasGroup? canvasGroup;
     public Image? _icon;
     public Text? description;
-    public string capacityDescription = "Capacity up!";
-    public string radiusDescription = "Range up!";
+    /// <summary>Text identifiers of the two labels.</summary>
+    public string capacityDescription = TextIds.CapacityUp;
+    public string radiusDescription = TextIds.RangeUp;
     public RectTransform? canvasRectT;
 
     public void Init(InfoType type, string? icon, Vector3 worldPos)
     {
-        if (canvasGroup) canvasGroup!.alpha = 0f;
-        if (_icon) _icon!.sprite = icon is null ? null : Sprite.Named(icon);
-        if (description) description!.text = type == InfoType.Radius ? radiusDescription : capacityDescription;
+        if (IsAlive(canvasGroup)) canvasGroup.alpha = 0f;
+        if (IsAlive(_icon)) _icon.sprite = icon is null ? null : Sprite.Named(icon);
+        if (LocalizationManager.Instance is { } texts)
+            texts.Show(description, texts.GetLocalizedString(type == InfoType.Radius ? radiusDescription : capacityDescription));
         var rect = rectTransform ? rectTransform! : GetComponent<RectTransform>();
         if (rect is null) return;
         var viewport = GameCamera.Instance.WorldToViewportPoint(worldPos);
