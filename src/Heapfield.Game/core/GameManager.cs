@@ -58,7 +58,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnApplicationQuit() => Prefs.Save();
 
-    public void OnCollectCoin(int value) => Dollar.Add(Saturating.Multiply(value, _currentProfit), false);
+    public void OnCollectCoin(int value) => Dollar.Add(Saturating.Multiply(value, Payout.ProfitCoefficient), false);
 
     /// <summary>A money booster: the payout rises by the given percentage (100 doubles it).</summary>
     public void ProfitReward(int profitIncreasePercent) =>
@@ -127,6 +127,7 @@ public sealed class GameManager : Singleton<GameManager>
         foreach (var currency in _wallet) currency.Load();
         // Products made but not collected before the last exit are paid now, never negatively.
         int left = FinalProductCounter.GetValueAndReset();
+        ShredderJunkCounter.RememberLeftOver();
         if (IsAlive(_dollar)) _dollar.Add(Math.Max(0, Saturating.Multiply(left, _currentProfit)), false);
     }
 

@@ -46,6 +46,8 @@ public sealed class Autoplay : Behaviour
     private enum Finger { Up, PressNext, Held, ReleaseNext }
 
     private Step _step;
+    private bool _pressUnload;
+    private bool _unloadedToday;
     private float _waited;
     private float _drivenFor;
     private Finger _finger;
@@ -81,6 +83,13 @@ public sealed class Autoplay : Behaviour
         {
             case Step.WaitDay:
                 if (!DayReady(ui)) { _waited = 0f; return; }
+                // Until the vehicles unload at the lines, a cheat run hands the lines a test load
+                // as soon as the day is ready, so its coins land while the day is played.
+                if (!_unloadedToday)
+                {
+                    _unloadedToday = true;
+                    _pressUnload = GameManager.Instance.CHEAT;
+                }
                 if (_waited < startDelay) return;
                 ChooseVehicle(ui);
                 if (useKeys) _keys = new Vector2(0, 1);
@@ -144,6 +153,7 @@ public sealed class Autoplay : Behaviour
                 if (_waited < answerDelay) return;
                 Tap(Centre(panel.btnLose.GetComponent<RectTransform>()!));
                 DaysEnded++;
+                _unloadedToday = false;
                 Go(Step.WaitDay);
                 break;
             }
@@ -230,6 +240,11 @@ public sealed class Autoplay : Behaviour
             input.SetKey(KeyCode.LeftArrow, _keys.X < -KeyThreshold);
             input.SetKey(KeyCode.UpArrow, _keys.Y > KeyThreshold);
             input.SetKey(KeyCode.DownArrow, _keys.Y < -KeyThreshold);
+        }
+        if (_pressUnload)
+        {
+            input.SetKey(KeyCode.P, true);
+            _pressUnload = false;
         }
         if (_pressSpace)
         {

@@ -20,6 +20,14 @@ public sealed class TaskManager : Singleton<TaskManager>
 
     public void CheckSpecificJunkTask(int junkID, int count) { }
 
+    public void CheckGoldBoltCollectTask(int count) { }
+
+    public void CheckBlueBoltCollectTask(int count) { }
+
+    public void CheckGreenBoltCollectTask(int count) { }
+
+    public void CheckDiamondTask(int count) { }
+
     /// <summary>A level of the named upgrade kind was bought.</summary>
     public void CheckUpgradeTask(string upgradeName) { }
 }

@@ -11,13 +11,10 @@ public sealed class Parking : Singleton<Parking>
     /// <summary>The drivers in use today, whose shredders take the shredder lots in order.</summary>
     public IReadOnlyList<Driver> DriversInUse { get; private set; } = Array.Empty<Driver>();
 
-    /// <summary>Where each line's shredder stands (metal, food, wood), set when the lines are placed.</summary>
-    public Transform? _metalShredderTransform, _foodShredderTransform, _woodShredderTransform;
-
     public Transform? UpgradeZoneTransform => _upgradeZone ? _upgradeZone!.transform : null;
-    public Transform? MetalShredderTransform => _metalShredderTransform ? _metalShredderTransform : null;
-    public Transform? FoodShredderTransform => _foodShredderTransform ? _foodShredderTransform : null;
-    public Transform? WoodShredderTransform => _woodShredderTransform ? _woodShredderTransform : null;
+    public Transform? MetalShredderTransform => _metalShredder ? _metalShredder!.transform : null;
+    public Transform? FoodShredderTransform => _foodShredder ? _foodShredder!.transform : null;
+    public Transform? WoodShredderTransform => _woodShredder ? _woodShredder!.transform : null;
 
     /// <summary>The shredder of <paramref name="line"/>; the parking itself while the line has none placed.</summary>
     public Transform ShredderTransform(ProductType line) => line switch
@@ -29,7 +26,29 @@ public sealed class Parking : Singleton<Parking>
 
     public void InitShredders(List<Driver> driversInUse) => DriversInUse = driversInUse.ToList();
 
-    public void OnNext() { }
+    public MetalShredder? _metalShredder;
+    public FoodShredder? _foodShredder;
+    public WoodShredder? _woodShredder;
 
-    public void OnLoadLevel() { }
+    public MetalShredder? MetalShredder => _metalShredder;
+    public FoodShredder? FoodShredder => _foodShredder;
+    public WoodShredder? WoodShredder => _woodShredder;
+
+    private IEnumerable<Shredder> Shredders()
+    {
+        foreach (var s in new Shredder?[] { _metalShredder, _foodShredder, _woodShredder })
+            if (s) yield return s!;
+    }
+
+    /// <summary>The next-day button: every line stops and drops what it holds.</summary>
+    public void OnNext()
+    {
+        foreach (var s in Shredders()) s.ResetShredder();
+    }
+
+    /// <summary>A day starts: the lines take junk again, in their placement order.</summary>
+    public void OnLoadLevel()
+    {
+        foreach (var s in Shredders().OrderBy(s => s.Priority)) s.EnableShredder();
+    }
 }

@@ -22,3 +22,17 @@ public interface ISackWagon
     void OnCompleteBagPushing();
     void PushJunk(List<Collectable> items);
 }
+
+/// <summary>A shredder that takes sacks without a drop area of its own: they land on its top, and the wood is delivered to it.</summary>
+public sealed class ShredderSackDrop : ISackShredder
+{
+    private readonly Shredder _shredder;
+
+    public ShredderSackDrop(Shredder shredder) => _shredder = shredder;
+
+    public Bounds InPlaceBounds => new(_shredder.transform.position + new Vector3(0, 2f, 0), new Vector3(1.5f, 0.5f, 1.5f));
+
+    public void OnBagDrop(Vector3 position) { }
+
+    public void CalculateProgress(List<Collectable> items) => _shredder.Deliver(items);
+}

@@ -306,3 +306,50 @@ public class LoadTests
         Assert.Equal(sacks, shredder.Drops.Count);
     }
 }
+
+public class LoadHandOverTests
+{
+    private static List<Collectable> Carried(CollectorTrigger trigger) =>
+        (List<Collectable>)typeof(CollectorTrigger).GetField("_allCollectedItems", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(trigger)!;
+
+    [Fact]
+    public void A_blender_driving_into_the_food_zone_empties_its_bag_into_the_line_and_the_delivered_food_stays_taken_after_a_restart()
+    {
+        var store = new SavedPrefs();
+        List<int> delivered;
+        using (var game = new TestGame(store))
+        {
+            game.RunUntilDayReady();
+            var zone = game.Current(() => EngineObject.FindObjectOfType<FoodShredderZone>()!);
+            var (blender, food) = game.Current(() =>
+            {
+                var v = EngineObject.Instantiate<Vehicle>(VehiclePrefabs.Stage(DriverType.Blender, 0), new Vector3(300, 0, 300), Quaternion.Identity);
+                var property = new UpgradeTrunk { _trunkSize = 10, _barValue = 1 };
+                v.VehicleModel!.Upgrade(property);
+                v.CollectorTrigger!.Upgrade(property);
+                // Two pieces of food, as if they had flown into the bag.
+                var items = new[] { 990001, 990002 }.Select(id => JunkPrefabs.Spawn(JunkKinds.Find("apple")!, id, new Vector3(300, 0, 310), 0, null)).ToList();
+                var trigger = (BlenderTrigger)v.CollectorTrigger;
+                foreach (var item in items)
+                {
+                    Carried(trigger).Add(item);
+                    trigger._currentWeight += item.GetItemWeight();
+                    item.gameObject.SetActive(false);
+                }
+                ((BlenderModel)v.VehicleModel).AddNewItem(trigger._currentWeight / 10f, items[0]);
+                return (v, items);
+            });
+            delivered = food.Select(f => f.Identifier).ToList();
+            Assert.Equal(2, delivered.Count);
+            var model = (BlenderModel)blender.VehicleModel!;
+            game.Current(() => { blender.transform.position = zone.transform.position; return 0; });
+            game.Host.RunUntil(() => game.Current(() => model.UnloadStarted), 30);
+            game.Host.RunUntil(() => game.Current(() => !model.UnloadStarted), 300);
+            Assert.Equal((0f, 0), game.Current(() => (model.BagValue, blender.CollectorTrigger!.AllCollectedItems.Count)));
+            Assert.All(delivered, id => Assert.Equal(1, game.Stored(id.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        }
+        using var again = new TestGame(store);
+        again.RunUntilDayReady();
+        Assert.All(delivered, id => Assert.Equal(1, again.Stored(id.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+    }
+}

@@ -56,6 +56,7 @@ public static class LocationSceneBuilder
             tutor.Source.AddRange(entry.tutorial);
             settings._tutorPointGroups.Add(tutor);
         }
-        YardBuilder.Build(file, settings._groundController, dayContents, settings._plainGround);
+        settings._junkBuilder = YardBuilder.Build(file, settings._groundController, dayContents, settings._plainGround);
+        LineYardBuilder.Build(root.transform, file.lines);
     }
 }

@@ -32,6 +32,7 @@ public static class MainSceneBuilder
         var hud = InterfaceBuilder.Build(ui);
         resource.canvas = hud.Canvas;
         resource.coinUITransform = hud.Coin;
+        resource.coinTemplate = ProcessingModels.Coin;
         var nextDayButton = hud.NextDayButton;
         var moneyText = hud.MoneyText;
 
@@ -68,6 +69,8 @@ public static class MainSceneBuilder
         var parking = Add<Parking>();
         PlayerBuilder.Build(content, game, parking);
         resource.upgradeInfoTemplate = UpgradeInfoTemplate.Prefab;
+        Add<ProcessingCheat>();
+        Add<DiamondManager>().template = ProcessingModels.Diamond;
         Add<TaskManager>();
         Add<TutorController>();
         Add<RVBoosterManager>();
