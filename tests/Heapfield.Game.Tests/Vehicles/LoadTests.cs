@@ -282,7 +282,7 @@ public class LoadTests
         game.Current(() =>
         {
             // As the trigger records an arrival.
-            var list = (List<Collectable>)typeof(CollectorTrigger).GetField("_allCollectedItems", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(v.CollectorTrigger)!;
+            var list = LoadHandOverTests.Carried(v.CollectorTrigger!);
             foreach (var item in items)
             {
                 list.Add(item);
@@ -309,7 +309,8 @@ public class LoadTests
 
 public class LoadHandOverTests
 {
-    private static List<Collectable> Carried(CollectorTrigger trigger) =>
+    /// <summary>The trigger's list of arrived items, to put a load aboard without the flights.</summary>
+    internal static List<Collectable> Carried(CollectorTrigger trigger) =>
         (List<Collectable>)typeof(CollectorTrigger).GetField("_allCollectedItems", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(trigger)!;
 
     [Fact]
