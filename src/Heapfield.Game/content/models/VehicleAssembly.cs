@@ -40,11 +40,8 @@ public sealed class VehicleAssembly
         where TController : VehicleController, new() where TTrigger : CollectorTrigger, new() where TModel : VehicleModel, new()
     {
         root.layer = LayerMask.NameToLayer("Car");
-        // The idle bob lifts "Idle"; shakes and the braking tilt work on "Body" inside it.
-        var idle = new GameObject("Idle").transform;
-        idle.SetParent(root.transform, false);
         var body = new GameObject("Body").transform;
-        body.SetParent(idle, false);
+        body.SetParent(root.transform, false);
 
         var rb = root.AddComponent<Rigidbody>();
         rb.isKinematic = true;
@@ -63,8 +60,6 @@ public sealed class VehicleAssembly
         controller._bodySnap = body;
         controller.wheelBase = frame.Tracks ? VehicleController.WheelBase.caterpillar : VehicleController.WheelBase.wheels;
         var model = root.AddComponent<TModel>();
-        model.shakeTransform = body;
-        model.idleAnimTransform = idle;
         model.idleAnimCurve = VehicleEffects.IdleBob;
         model.idleAnimDuration = 0.7f;
 
@@ -103,7 +98,11 @@ public sealed class VehicleAssembly
         // Headlights.
         foreach (var x in new[] { -c.X * 0.34f, c.X * 0.34f })
             b.AddBox(new Vector3(0.3f, 0.16f, 0.06f), Color.FromHex("#FFF4C2"), 0, VehicleKit.At(x, lift + c.Y * 0.7f, c.Z / 2 + 0.02f));
-        Mesh("Chassis", b.ToMesh("Chassis"), Body, Vector3.Zero);
+        // The chassis alone bobs and shakes: the tools and their volumes stay put, so a standing
+        // vehicle takes nothing it did not drive to.
+        var chassis = Mesh("Chassis", b.ToMesh("Chassis"), Body, Vector3.Zero).transform;
+        Model.idleAnimTransform = chassis;
+        Model.shakeTransform = chassis;
     }
 
     private void RunningGear(VehicleController controller)
