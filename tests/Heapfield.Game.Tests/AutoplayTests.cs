@@ -30,7 +30,8 @@ public class AutoplayTests
         game.Host.RunUntil(() =>
         {
             touched |= game.Ctx.Input.Touches.Count > 0;
-            return game.Current(() => player.Current) == Autoplay.Step.WaitButton;
+            // Driving ends where it turns to the task list (a tap, as a keyboard player clicks) or the next-day button.
+            return game.Current(() => player.Current) is Autoplay.Step.OpenTasks or Autoplay.Step.WaitButton;
         }, 1800);
         Assert.False(touched);
         var crane = game.Current(() => (CraneModel)Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleModel!);
@@ -63,29 +64,36 @@ public class AutoplayTests
         Assert.Equal(handler.joystickSize / 2f, game.Current(() => handler.InputDelta.Length()), 3);
         Assert.InRange(game.Current(() => joystick.DeltaPos.Length()), 1f, Joystick.Radius + 0.01f);
 
-        // It drives until the crane's load is full, then lifts the finger.
+        // It drives until the crane's load is full and lifts the finger.
         game.Host.RunUntil(() => game.Ctx.Input.Touches.Count == 1 && game.Ctx.Input.Touches[0].phase == TouchPhase.Ended, 1800);
         var crane = game.Current(() => (CraneModel)Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleModel!);
         Assert.True(game.Current(() => crane.ReservedWeight > crane.Capacity - 2f), game.Current(() => $"{crane.CurrentWeight} {crane.ReservedWeight} {crane.Capacity}"));
+        // The full load is shown a moment, then it taps the task list's open button.
+        int shown = game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.OpenTasks, 300);
+        Assert.InRange(shown, 60 * 1, 60 * 2);
         game.Host.RunFrame();
-        Assert.Empty(game.Ctx.Input.Touches);
+        Assert.Equal(TouchPhase.Began, Assert.Single(game.Ctx.Input.Touches).phase);
         game.Host.RunSeconds(0.3f);
         Assert.False(game.Current(() => joystick.gameObject.activeSelf));
+
+        // The list opens, is read and is closed by a tap beside it, before the day is ended.
+        var list = game.Current(() => TaskManager.Instance.taskPanel!);
+        game.Host.RunUntil(() => game.Current(() => list.IsVisible), 60);
+        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitButton, 300);
+        Assert.False(game.Current(() => list.IsVisible));
+        Assert.Equal(1, game.Stored(TaskPanel.FirstTimeRevealedKey));
         Assert.True(ready > 0);
-        // The full load is shown a moment before the day is ended.
-        Assert.Equal(Autoplay.Step.Play, game.Current(() => player.Current));
-        int shown = game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitButton, 600);
-        Assert.InRange(shown, 60 * 1, 60 * 2);
     }
 
-    /// <summary>The window's scripted run (a 640×360 window, seed 1, 420 frames) relies on the first day ending well before its last frame.</summary>
+    /// <summary>The window's scripted run (a 640×360 window, seed 1, 520 frames) relies on the first day ending well before its last frame.</summary>
     [Fact]
     public void In_a_small_landscape_window_the_first_day_ends_early_enough_for_the_window_run()
     {
         using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true }, screen: new Vector2(640, 360));
         var player = Player(game);
-        game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 600);
-        Assert.InRange(game.Host.Frame, 300, 480);
+        game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 520);
+        // It drives until the crane is full, which the first day's dense yard allows within about two seconds, and shows the full load a moment.
+        Assert.InRange(game.Host.Frame, 200, 470);
     }
 
     private static Autoplay Player(TestGame game)

@@ -9,7 +9,8 @@ namespace Heapfield.Game;
 /// a finger on the yard (the joystick's first touch starts the day), drives the vehicle to the
 /// nearest available junk of its line by dragging the finger the way it wants to go
 /// (<see cref="AutoplayDriver"/>) until the load is full or nothing it can take is left, lifts
-/// it, presses Space for the next-day button, presses the button
+/// it, opens the task list with its button and closes it with a tap beside it, waits for the
+/// next-day button (pressing Space when the main tasks are not done), presses the button
 /// where it sits on the screen, declines the end-of-day claim and waits for the next day. It never calls the game directly: each step is decided in <see cref="Update"/> and
 /// handed to the next frame as a touch or key through an input feed, so it travels the same
 /// path as the host's mouse and keyboard. Every wait is counted in game frames' unscaled time.
@@ -40,7 +41,7 @@ public sealed class Autoplay : Behaviour
     // A push this far along an axis (the sine of 22.5°) holds that axis's key: eight directions.
     private const float KeyThreshold = 0.38f;
 
-    internal enum Step { WaitDay, Play, WaitButton, WaitPanel }
+    internal enum Step { WaitDay, Play, OpenTasks, CloseTasks, WaitButton, WaitPanel }
 
     // What the finger does in the next frame's input.
     private enum Finger { Up, PressNext, Held, ReleaseNext }
@@ -50,9 +51,11 @@ public sealed class Autoplay : Behaviour
     private bool _unloadedToday;
     private float _waited;
     private float _drivenFor;
+    private bool _loadShown;
     private Finger _finger;
     private bool _tapping;
     private bool _pressSpace;
+    private bool _tasksSeen;
     private Vector2 _fingerAt, _pressedAt;
     private InputState? _input;
     private readonly AutoplayDriver _driver = new();
@@ -95,6 +98,9 @@ public sealed class Autoplay : Behaviour
                 if (useKeys) _keys = new Vector2(0, 1);
                 else Press(YardPoint());
                 _driver.Begin(_pressedAt);
+                _drivenFor = 0f;
+                _loadShown = false;
+                _tasksSeen = false;
                 // The drive below steers the day's driven vehicle through its input handler.
                 if (Player.Instance.CurrentPlayingDriver?.CurrentVehicle is { } vehicle && IsAlive(vehicle))
                     Log.Info($"Autoplay: drives {vehicle.name} from ({vehicle.transform.position.X:0.#}, {vehicle.transform.position.Z:0.#})");
@@ -124,16 +130,50 @@ public sealed class Autoplay : Behaviour
                     else _fingerAt = at;
                     return;
                 }
-                if (_waited < _drivenFor + showLoadSeconds) return;
-                _pressSpace = true;
+                if (!_loadShown)
+                {
+                    if (_waited < _drivenFor + showLoadSeconds) return;
+                    _loadShown = true;
+                }
+                if (!_tasksSeen && TaskList() is { } tasks && tasks.ButtonVisible)
+                {
+                    // Once a day the player looks at the task list: the open button, then a tap beside the list.
+                    Tap(Centre(tasks.btnOpen!.GetComponent<RectTransform>()!));
+                    Go(Step.OpenTasks);
+                    return;
+                }
                 Go(Step.WaitButton);
+                if (!GameManager.Instance._nextDayButton!.IsShown) AskForButton();
                 break;
+            case Step.OpenTasks:
+            {
+                var list = TaskList();
+                // The list has been read by the time a tap beside it can close it (half a second in).
+                if (list is null || !list.IsVisible || !list.hideZone!.activeSelf)
+                {
+                    if (_waited > retryAfter) { _tasksSeen = true; Go(Step.Play); }
+                    return;
+                }
+                Tap(BesideTaskList());
+                Go(Step.CloseTasks);
+                break;
+            }
+            case Step.CloseTasks:
+            {
+                var list = TaskList();
+                if (list is not null && list.IsVisible && _waited <= retryAfter) return;
+                _tasksSeen = true;
+                Go(Step.Play);
+                break;
+            }
             case Step.WaitButton:
             {
                 var button = GameManager.Instance._nextDayButton;
                 if (!IsAlive(button) || !button.IsShown || button._rectTransform is null || button._rectTransform.anchoredPosition.X != 0f)
                 {
-                    if (_waited > retryAfter) Go(Step.Play);
+                    // The button comes when the day's main tasks are done. A player who cannot
+                    // finish them yet (nothing in this build drives a vehicle for it) uses the debug key.
+                    if (_waited > retryAfter && !(IsAlive(button) && button.IsShown)) AskForButton();
                     return;
                 }
                 if (_waited < answerDelay) return;
@@ -160,6 +200,18 @@ public sealed class Autoplay : Behaviour
         }
     }
 
+    private void AskForButton()
+    {
+        Log.Info("Autoplay: main tasks not done, the debug key brings the next-day button");
+        _pressSpace = true;
+        _waited = 0f;
+    }
+
+    private static TaskPanel? TaskList() => TaskManager.Instance.taskPanel is { } p && IsAlive(p) ? p : null;
+
+    /// <summary>Open yard left of the task list, where a tap closes it.</summary>
+    private static Vector2 BesideTaskList() => new(Screen.width * 0.12f, Screen.height * 0.5f);
+
     /// <summary>
     /// Where the day offers several vehicles, each day number takes the next one in the vehicle
     /// drawer (day 1 the first), so every vehicle gets driven.
@@ -183,7 +235,6 @@ public sealed class Autoplay : Behaviour
         Log.Info($"Autoplay: {_step} -> {step} at frame {Time.frameCount}");
         _step = step;
         _waited = 0f;
-        _drivenFor = 0f;
     }
 
     private void Tap(Vector2 at)
@@ -233,6 +284,11 @@ public sealed class Autoplay : Behaviour
                 _finger = Finger.Up;
                 break;
         }
+        if (_pressUnload)
+        {
+            input.SetKey(KeyCode.P, true);
+            _pressUnload = false;
+        }
         // Arrow keys held for the way to go: a key for each axis pushed more than a little.
         if (useKeys)
         {
@@ -240,11 +296,6 @@ public sealed class Autoplay : Behaviour
             input.SetKey(KeyCode.LeftArrow, _keys.X < -KeyThreshold);
             input.SetKey(KeyCode.UpArrow, _keys.Y > KeyThreshold);
             input.SetKey(KeyCode.DownArrow, _keys.Y < -KeyThreshold);
-        }
-        if (_pressUnload)
-        {
-            input.SetKey(KeyCode.P, true);
-            _pressUnload = false;
         }
         if (_pressSpace)
         {
