@@ -40,7 +40,7 @@ public static class CraneGauge
         model.glassMesh = glass.transform;
     }
 
-    private static Material GlassMaterial => VehicleParts.Shared("GaugeGlass", () => new Material { name = "GaugeGlass", color = new Color(0.85f, 0.95f, 1f, 0.3f), transparent = true });
+    private static Material GlassMaterial => VehicleParts.Shared("GaugeGlass", () => new Material { name = "GaugeGlass", color = new Color(0.85f, 0.95f, 1f, 0.15f), transparent = true });
 
     /// <summary>Blue sparks rising from the ground to the magnet, <paramref name="reach"/> below it.</summary>
     public static ParticleSystem Magnetism(Transform magnet, float reach, int stage)
