@@ -64,11 +64,13 @@ public class AutoplayTests
         Assert.Equal(handler.joystickSize / 2f, game.Current(() => handler.InputDelta.Length()), 3);
         Assert.InRange(game.Current(() => joystick.DeltaPos.Length()), 1f, Joystick.Radius + 0.01f);
 
-        // It drives until the crane's load is full, lifts the finger, then taps the task list's open button in the next frame.
-        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.OpenTasks, 1800);
+        // It drives until the crane's load is full and lifts the finger.
+        game.Host.RunUntil(() => game.Ctx.Input.Touches.Count == 1 && game.Ctx.Input.Touches[0].phase == TouchPhase.Ended, 1800);
         var crane = game.Current(() => (CraneModel)Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleModel!);
         Assert.True(game.Current(() => crane.ReservedWeight > crane.Capacity - 2f), game.Current(() => $"{crane.CurrentWeight} {crane.ReservedWeight} {crane.Capacity}"));
-        Assert.Equal(TouchPhase.Ended, Assert.Single(game.Ctx.Input.Touches).phase);
+        // The full load is shown a moment, then it taps the task list's open button.
+        int shown = game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.OpenTasks, 300);
+        Assert.InRange(shown, 60 * 1, 60 * 2);
         game.Host.RunFrame();
         Assert.Equal(TouchPhase.Began, Assert.Single(game.Ctx.Input.Touches).phase);
         game.Host.RunSeconds(0.3f);
@@ -84,7 +86,7 @@ public class AutoplayTests
     }
 
     /// <summary>
-    /// The window's scripted run (a 640×360 window, seed 1, 420 frames, a fresh data folder, so the
+    /// The window's scripted run (a 640×360 window, seed 1, 520 frames, a fresh data folder, so the
     /// consent screen first) relies on the first day ending well before its last frame.
     /// </summary>
     [Fact]
@@ -92,9 +94,9 @@ public class AutoplayTests
     {
         using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true }, screen: new Vector2(640, 360), consented: false);
         var player = Player(game);
-        game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 420);
-        // It drives until the crane is full, which the first day's dense yard allows within about two seconds.
-        Assert.InRange(game.Host.Frame, 200, 380);
+        game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 520);
+        // It drives until the crane is full, which the first day's dense yard allows within about two seconds, and shows the full load a moment.
+        Assert.InRange(game.Host.Frame, 200, 470);
     }
 
     private static Autoplay Player(TestGame game)

@@ -28,6 +28,9 @@ public sealed class Autoplay : Behaviour
     /// <summary>The longest the scripted player waits for the lines to finish and their products to be paid.</summary>
     public float maxLineSeconds = 90f;
 
+    /// <summary>Seconds the full load is shown (bag, gauge, sacks) before the day is ended.</summary>
+    public float showLoadSeconds = 1.5f;
+
     /// <summary>Seconds a slid-in button or an opened panel is shown before it is answered.</summary>
     public float answerDelay = 0.6f;
 
@@ -49,6 +52,8 @@ public sealed class Autoplay : Behaviour
     private bool _pressUnload;
     private bool _unloadedToday;
     private float _waited;
+    private float _drivenFor;
+    private bool _loadShown;
     private Finger _finger;
     private bool _tapping;
     private bool _pressSpace;
@@ -104,6 +109,8 @@ public sealed class Autoplay : Behaviour
                 if (useKeys) _keys = new Vector2(0, 1);
                 else Press(YardPoint());
                 _driver.Begin(_pressedAt);
+                _drivenFor = 0f;
+                _loadShown = false;
                 _tasksSeen = false;
                 // The drive below steers the day's driven vehicle through its input handler.
                 if (Player.Instance.CurrentPlayingDriver?.CurrentVehicle is { } vehicle && IsAlive(vehicle))
@@ -128,10 +135,16 @@ public sealed class Autoplay : Behaviour
                         Log.Info($"Autoplay: driving ends at frame {Time.frameCount}, {_driver.Collected} items taken");
                         if (useKeys) _keys = Vector2.Zero;
                         else Release();
+                        _drivenFor = _waited;
                     }
                     else if (useKeys) _keys = at == Vector2.Zero ? _keys : at;
                     else _fingerAt = at;
                     return;
+                }
+                if (!_loadShown)
+                {
+                    if (_waited < _drivenFor + showLoadSeconds) return;
+                    _loadShown = true;
                 }
                 // Junk handed to the lines is seen through: the day ends once its products are paid.
                 if (LinesBusy() && _waited < maxLineSeconds) return;

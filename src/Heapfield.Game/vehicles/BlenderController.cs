@@ -7,7 +7,7 @@ namespace Heapfield.Game;
 /// The blender's movement: the bag stretches up to 10 % with speed and swings against the
 /// turns while the finger is down; braking tilts the nozzle and lets the bag swing back once.
 /// </summary>
-public sealed class BlenderController : VehicleController
+public sealed class BlenderController : VehicleController, IBlenderUnloader
 {
     public BlenderModel? _blenderModel;
     public Transform? blenderTool;
@@ -20,11 +20,32 @@ public sealed class BlenderController : VehicleController
 
     public IReadOnlyList<Collectable> GetCollectedJunk() => IsAlive(_blenderModel) ? _blenderModel.GetCollectedJunk() : Array.Empty<Collectable>();
 
-    /// <summary>A food shredder or wagon zone starts emptying the bag; <paramref name="callback"/> unplugs its tube at the end.</summary>
+    /// <summary>A food shredder or wagon zone starts emptying the bag; <paramref name="callback"/> unplugs its tube on the way.</summary>
     public void OnFoodShredderZone(Action? callback)
     {
-        if (IsAlive(_blenderModel)) _blenderModel.Unload(2.5f, callback);
+        if (IsAlive(_blenderModel)) _blenderModel.Unload(UnloadDuration, callback);
     }
+
+    /// <summary>Seconds a full bag takes to empty (a part-full one in proportion).</summary>
+    public const float UnloadDuration = 2.5f;
+
+    public bool CheckBagLoad() => IsAlive(_blenderModel) && _blenderModel.CheckBagLoad();
+
+    public bool UnloadStarted
+    {
+        get => IsAlive(_blenderModel) && _blenderModel.UnloadStarted;
+        set { if (IsAlive(_blenderModel)) _blenderModel.UnloadStarted = value; }
+    }
+
+    public void EnableTrigger(bool enable)
+    {
+        if (IsAlive(_blenderModel)) _blenderModel.EnableTrigger(enable);
+    }
+
+    void IBlenderUnloader.OnFoodShredderZone(Action unplug) => OnFoodShredderZone(unplug);
+
+    /// <summary>A copy of the bag's junk: the bag forgets its own list when it empties.</summary>
+    public List<Collectable> CollectedJunk => GetCollectedJunk().ToList();
 
     protected override void Move(float speedInput, float slowDown)
     {

@@ -10,7 +10,7 @@ namespace Heapfield.Game;
 /// crane drives fast, and the magnet sways sideways in turns and swings once when driving
 /// straight or braking.
 /// </summary>
-public sealed class CraneController : VehicleController
+public sealed class CraneController : VehicleController, ICraneUnloader
 {
     /// <summary>Seconds the upper body takes to line up with the chassis after a reset.</summary>
     public const float BodyAlignDuration = 0.3f;

@@ -12,6 +12,17 @@ public sealed class Parking : Singleton<Parking>
     public IReadOnlyList<Driver> DriversInUse { get; private set; } = Array.Empty<Driver>();
 
     public Transform? UpgradeZoneTransform => _upgradeZone ? _upgradeZone!.transform : null;
+    public Transform? MetalShredderTransform => _metalShredder ? _metalShredder!.transform : null;
+    public Transform? FoodShredderTransform => _foodShredder ? _foodShredder!.transform : null;
+    public Transform? WoodShredderTransform => _woodShredder ? _woodShredder!.transform : null;
+
+    /// <summary>The shredder of <paramref name="line"/>; the parking itself while the line has none placed.</summary>
+    public Transform ShredderTransform(ProductType line) => line switch
+    {
+        ProductType.Metal => MetalShredderTransform,
+        ProductType.Food => FoodShredderTransform,
+        _ => WoodShredderTransform,
+    } ?? transform;
 
     public void InitShredders(List<Driver> driversInUse) => DriversInUse = driversInUse.ToList();
 

@@ -119,11 +119,7 @@ public sealed class SawTrigger : CollectorTrigger
     }
 
     /// <summary>The sacks were handed to the wood line.</summary>
-    public void OnPushToShredder()
-    {
-        _allCollectedItems.Clear();
-        if (IsAlive(_carModel)) _carModel.BagController.Empty();
-    }
+    public void OnPushToShredder() => _allCollectedItems.Clear();
 
     public void ActivatorTrigger(bool enable)
     {

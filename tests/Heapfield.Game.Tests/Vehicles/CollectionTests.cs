@@ -244,6 +244,8 @@ public class CollectionTests
     {
         using var game = Day();
         var crane = game.Current(() => Player.Instance.CurrentPlayingDriver!.CurrentVehicle!);
+        // The idle bob and the selection shake move the magnet after the values are written: hold them.
+        game.Current(() => { var m = crane.VehicleModel!; Tweens.Kill(m.idleAnimTransform!, true); Tweens.Kill(m.shakeTransform!, true); return 0; });
         game.Host.RunFrame();
         var tool = game.Current(() => crane.CollectorTrigger!.CurrentTool()!);
         var (point, forward) = game.Current(() => (tool.transform.position, tool.transform.forward));

@@ -5,17 +5,11 @@ namespace Heapfield.Game;
 
 /// <summary>
 /// The blender in its three stages: a small cart with a funnel and one bag, a six-wheeler with
-/// a bigger bag and a tank, and a tracked giant with a huge bag. The bag ("Bag") is a skinned
-/// mesh with two blend shapes — "Fill" swells it as the load grows, "Stretch" drags it back at
-/// speed; the blade spins in the funnel's mouth ("BladePivot").
+/// a bigger bag and a tank, and a tracked giant with a huge bag (<see cref="BlenderBag"/>); the
+/// nozzle with its blade hangs in the funnel's mouth ("BladePivot").
 /// </summary>
 public static class BlenderModels
 {
-    public const string FillShape = "Fill";
-    public const string StretchShape = "Stretch";
-
-    private static readonly Color BagColor = Color.FromHex("#8FD9CF");
-
     private static readonly VehicleAssembly.Frame[] Frames =
     [
         new(new Vector3(1.9f, 0.5f, 2.9f), VehicleKit.BlenderTeal, VehicleKit.BlenderTealDark, 2, 0.48f, false),
@@ -55,9 +49,10 @@ public static class BlenderModels
         controller.bagPivot = bagPivot;
         controller.blenderBag = bag.transform;
         bag.transform.localPosition = new Vector3(0, r * 0.85f, 0);
-        var skinned = bag.AddComponent<SkinnedMeshRenderer>();
-        skinned.sharedMesh = VehicleParts.Get($"BlenderBag{stage}", () => Bag(r));
-        skinned.material = VehicleParts.Material;
+        BlenderBag.Build(model, bag, bagPivot, r, deck + 0.1f, stage);
+        model.toolParent = blade;
+        model.bagParent = bagPivot;
+        model.suctionParticle = BlenderBag.Suction(a.Body, new Vector3(0, deck * 0.55f, c.Z / 2 + 0.9f + stage * 0.15f), stage);
         VehicleAssembly.Mesh("Tube", VehicleParts.Get($"BlenderTube{stage}", () => Tube(c, r)), a.Body, new Vector3(c.X * 0.28f, deck, 0));
 
         if (stage >= 1)
@@ -94,29 +89,4 @@ public static class BlenderModels
     private static Mesh Tube(Vector3 c, float r) => new MeshBuilder()
         .AddCylinder(0.18f, c.Z * 0.55f, VehicleKit.Trim, 8, VehicleKit.Turn(80, 0, 0, 0, 0.45f + r * 0.3f, 0))
         .ToMesh("BlenderTube");
-
-    /// <summary>The bag: a soft, squashed ball with seams; "Fill" swells it, "Stretch" drags it backwards.</summary>
-    public static Mesh Bag(float r)
-    {
-        var b = new MeshBuilder()
-            .AddSphere(r, BagColor, 12, 8, Matrix4x4.CreateScale(1f, 0.85f, 1.1f))
-            .AddCylinder(r * 0.35f, 0.25f, VehicleKit.Trim, 10, VehicleKit.At(0, r * 0.85f, 0));
-        // Two darker seams round the bag.
-        b.AddCylinder(r * 1.02f, 0.1f, VehicleKit.BlenderTealDark, 12, Matrix4x4.CreateScale(1f, 1f, 1.1f) * VehicleKit.At(0, 0, 0));
-        b.AddCylinder(r * 0.86f, 0.08f, VehicleKit.BlenderTealDark, 12, Matrix4x4.CreateScale(1f, 1f, 1.1f) * VehicleKit.At(0, r * 0.42f, 0));
-        var mesh = b.ToMesh("BlenderBag");
-        var v = mesh.vertices;
-        var fill = new Vector3[v.Length];
-        var stretch = new Vector3[v.Length];
-        for (int i = 0; i < v.Length; i++)
-        {
-            var p = v[i];
-            float up = MathF.Max(0f, p.Y + r * 0.85f) / (r * 1.7f);
-            fill[i] = new Vector3(p.X * 0.35f, p.Y * 0.3f + r * 0.25f * up, p.Z * 0.35f);
-            stretch[i] = new Vector3(p.X * -0.12f, p.Y * -0.1f, p.Z * 0.45f - r * 0.35f);
-        }
-        mesh.AddBlendShapeFrame(FillShape, fill);
-        mesh.AddBlendShapeFrame(StretchShape, stretch);
-        return mesh;
-    }
 }

@@ -33,22 +33,32 @@ public static class CraneModels
 
         float len = BoomLength[stage];
         var boomBase = new Vector3(0, 0.9f + stage * 0.1f, c.Z * 0.05f);
-        VehicleAssembly.Mesh("Arm", VehicleParts.Get($"CraneArm{stage}", () => Arm(stage, len)), upper, boomBase);
         float pitch = BoomPitch * MathF.PI / 180f;
-        var tip = boomBase + new Vector3(0, MathF.Sin(pitch) * len, MathF.Cos(pitch) * len);
-        var pivot = VehicleAssembly.Point("MagnetPivot", upper, tip);
+        var tip = new Vector3(0, MathF.Sin(pitch) * len, MathF.Cos(pitch) * len);
+        var model = (CraneModel)a.Model;
+        // The arm bends about its foot and the head about the tip, each a turn about its own z,
+        // which the mounts lay along the crane's x axis.
+        var arm = Bend("MainArm", upper, boomBase);
+        VehicleAssembly.Mesh("Arm", VehicleParts.Get($"CraneArm{stage}", () => Arm(stage, len)), arm, Vector3.Zero);
+        var head = Bend("HeadArm", arm, tip);
+        model.mainArm = arm.parent;
+        model.headArm = head.parent;
+        // The controller swings the magnet's parent.
+        var swing = VehicleAssembly.Point("MagnetSwing", head, Vector3.Zero);
+        var pivot = VehicleAssembly.Point("MagnetPivot", swing, Vector3.Zero);
         controller.magnetTransform = pivot;
         // The magnet trigger hangs with the magnet, so what it lifts swings along; its capsule
         // reaches from the magnet down to the ground.
         var magnet = (MagnetTrigger)a.Trigger;
         magnet.toolParent = pivot;
-        magnet.craneModel = (CraneModel)a.Model;
+        magnet.craneModel = model;
+        model.toolParent = pivot;
         controller.magnetTrigger = magnet;
         magnet.transform.SetParent(pivot, false);
         magnet.transform.localPosition = new Vector3(0, -ToolModels.MagnetDrop, 0);
         var capsule = magnet.gameObject.AddComponent<CapsuleCollider>();
         capsule.isTrigger = true;
-        float reach = deck + tip.Y - ToolModels.MagnetDrop;
+        float reach = deck + boomBase.Y + tip.Y - ToolModels.MagnetDrop;
         capsule.height = reach + 1f;
         capsule.center = new Vector3(0, -reach / 2f, 0);
         capsule.radius = 1.5f;
@@ -56,14 +66,26 @@ public static class CraneModels
 
         float w = c.X * 0.75f;
         a.Driver(upper, new Vector3(-w * 0.25f, 0.25f, c.Z * 0.22f), 0.9f + stage * 0.1f);
-        var gauge = VehicleAssembly.Mesh("Gauge", VehicleParts.Get("Gauge", () => VehicleKit.Gauge(0.32f)), upper,
-            new Vector3(w * 0.25f, 1.25f + stage * 0.15f, -c.Z * 0.36f - 0.05f)).transform;
-        gauge.localRotation = MathUtil.Euler(0, 180, 0);
-        VehicleAssembly.Mesh("GaugeNeedle", VehicleParts.Get("GaugeNeedle", () => VehicleKit.GaugeNeedle(0.32f)), gauge, new Vector3(0, 0, 0.07f))
-            .transform.localRotation = MathUtil.Euler(0, 0, 40);
+        CraneGauge.Build(model, upper, new Vector3(w * 0.28f, 1.1f + stage * 0.2f, -c.Z * 0.36f), stage);
+        model.groundMagnetismParticles = CraneGauge.Magnetism(magnet.transform, reach, stage);
+        model.bagParent = upper;
         a.Exhaust(upper, new Vector3(w * 0.42f, 0.6f, -c.Z * 0.2f), 1.0f + stage * 0.25f);
         if (stage == 2) a.Exhaust(upper, new Vector3(-w * 0.42f, 0.6f, -c.Z * 0.2f), 1.5f, "Exhaust2");
         if (stage >= 1) Beacon(upper, new Vector3(w * 0.3f, 1.35f + stage * 0.2f, c.Z * 0.1f));
+    }
+
+    /// <summary>
+    /// A bending joint at <paramref name="at"/> under <paramref name="parent"/>: a mount turned so its
+    /// z runs along x, the joint itself (rest: no turn), and a frame turned back, which is returned.
+    /// </summary>
+    private static Transform Bend(string name, Transform parent, Vector3 at)
+    {
+        var mount = VehicleAssembly.Point(name + "Mount", parent, at);
+        mount.localRotation = MathUtil.Euler(0, 90, 0);
+        var joint = VehicleAssembly.Point(name, mount, Vector3.Zero);
+        var frame = VehicleAssembly.Point(name + "Frame", joint, Vector3.Zero);
+        frame.localRotation = MathUtil.Euler(0, -90, 0);
+        return frame;
     }
 
     // The turning house: turntable, open cab with windshield, engine block and counterweight at the back.

@@ -39,12 +39,22 @@ public static class SawCarModels
         VehicleAssembly.Mesh("Bed", VehicleParts.Get($"SawBed{stage}", () => Bed(c)), a.Body, new Vector3(0, deck, -c.Z * 0.2f));
         int slots = SackSlots[stage];
         var slotMesh = VehicleParts.Get("SackSlot", SlotTray);
+        var model = (SawCarModel)a.Model;
+        var bags = root.AddComponent<SawBagController>();
+        model._sawBagController = bags;
+        model._collectorTrigger = trigger;
+        // The slots bounce up from their rest height (SawBagController.BounceRestY) over the trays.
+        var stack = VehicleAssembly.Point("SackStack", a.Body, new Vector3(0, deck + 0.05f - SawBagController.BounceRestY, 0));
         for (int i = 0; i < slots; i++)
         {
             float x = (i % 2 == 0 ? -1 : 1) * c.X * 0.22f;
             float z = -c.Z * 0.02f - (i / 2) * 0.85f;
-            VehicleAssembly.Mesh($"SackSlot_{i}", slotMesh, a.Body, new Vector3(x, deck + 0.05f, z));
+            VehicleAssembly.Mesh($"SackTray_{i}", slotMesh, a.Body, new Vector3(x, deck + 0.05f, z));
+            bags._bagParents.Add(VehicleAssembly.Point($"SackSlot_{i}", stack, new Vector3(x, SawBagController.BounceRestY, z + 0.05f)));
         }
+        SawSacks.Build(model, bags, a.Body, new Vector3(0, deck - 0.05f, -c.Z * 0.49f - 0.4f));
+        model.toolParent = saw;
+        model.bagParent = stack;
         a.Exhaust(a.Body, new Vector3(c.X * 0.42f, deck, c.Z * 0.1f), 1.0f + stage * 0.25f);
         if (stage == 2) a.Exhaust(a.Body, new Vector3(-c.X * 0.42f, deck, c.Z * 0.1f), 1.5f, "Exhaust2");
     }

@@ -94,7 +94,15 @@ public static class ToolModels
             for (int i = 0; i < blades; i++)
                 b.AddBox(new Vector3(len, 0.16f, 0.04f), VehicleKit.Steel, 0, VehicleKit.At(len / 2, 0, 0) * VehicleKit.Turn(0, 0, i * 360f / blades, 0, 0, 0.02f));
             return b.ToMesh($"Blade{level}");
-        }), root.transform, Vector3.Zero);
+        }), BladeSpin(root.transform), Vector3.Zero).transform.localRotation = MathUtil.Euler(-90, 0, 0);
+    }
+
+    // The blade's disc faces forward; its spinning point turns so that its own up is the blade's axle.
+    private static Transform BladeSpin(Transform root)
+    {
+        var spin = VehicleAssembly.Point(BlenderModel.BladeSpinName, root, Vector3.Zero);
+        spin.localRotation = MathUtil.Euler(90, 0, 0);
+        return spin;
     }
 
     private static void Saws(GameObject root, int level)

@@ -60,7 +60,12 @@ public sealed class VehicleAssembly
         controller._bodySnap = body;
         controller.wheelBase = frame.Tracks ? VehicleController.WheelBase.caterpillar : VehicleController.WheelBase.wheels;
         var model = root.AddComponent<TModel>();
-        model.body = body;
+        model.idleAnimCurve = VehicleEffects.IdleBob;
+        model.idleAnimDuration = 0.7f;
+
+        var audio = root.AddComponent<VehicleAudio>();
+        audio.model = model;
+        audio.kind = model switch { CraneModel => DriverType.Crane, BlenderModel => DriverType.Blender, _ => DriverType.Saw };
 
         var triggerObject = new GameObject("CollectTrigger");
         triggerObject.transform.SetParent(root.transform, false);
@@ -77,6 +82,7 @@ public sealed class VehicleAssembly
         var a = new VehicleAssembly { Root = root, Body = body, Spec = frame, Vehicle = vehicle, Model = model, Trigger = trigger };
         a.Chassis();
         a.RunningGear(controller);
+        VehicleEffects.Ground(model, root.transform, frame);
         return a;
     }
 
@@ -92,7 +98,11 @@ public sealed class VehicleAssembly
         // Headlights.
         foreach (var x in new[] { -c.X * 0.34f, c.X * 0.34f })
             b.AddBox(new Vector3(0.3f, 0.16f, 0.06f), Color.FromHex("#FFF4C2"), 0, VehicleKit.At(x, lift + c.Y * 0.7f, c.Z / 2 + 0.02f));
-        Mesh("Chassis", b.ToMesh("Chassis"), Body, Vector3.Zero);
+        // The chassis alone bobs and shakes: the tools and their volumes stay put, so a standing
+        // vehicle takes nothing it did not drive to.
+        var chassis = Mesh("Chassis", b.ToMesh("Chassis"), Body, Vector3.Zero).transform;
+        Model.idleAnimTransform = chassis;
+        Model.shakeTransform = chassis;
     }
 
     private void RunningGear(VehicleController controller)
@@ -129,6 +139,9 @@ public sealed class VehicleAssembly
     {
         var t = Mesh("Driver", VehicleParts.Get("DriverFigure", () => VehicleKit.DriverFigure(VehicleKit.HardHat)), parent, seat).transform;
         t.localScale = new Vector3(scale);
+        // Shown while the engine runs.
+        Model.driver ??= t.gameObject;
+        t.gameObject.SetActive(false);
         return t;
     }
 
@@ -146,7 +159,7 @@ public sealed class VehicleAssembly
         smoke.gravityModifier = -0.08f;
         smoke.startColor = new Color(0.35f, 0.36f, 0.4f, 0.55f);
         smoke.playOnAwake = false;
-        if (Model.exhaust is null) Model.exhaust = smoke;
+        if (Model.engineSmokeParticle is null) Model.engineSmokeParticle = smoke;
         return t;
     }
 
@@ -175,6 +188,8 @@ public static class VehicleParts
     private sealed class Cache
     {
         public readonly Dictionary<string, Mesh> Meshes = new();
+        public readonly Dictionary<string, Material> Materials = new();
+        public readonly Dictionary<string, Prefab> Templates = new();
         public Material? Material, Silhouette;
     }
 
@@ -185,6 +200,22 @@ public static class VehicleParts
 
     /// <summary>Locked vehicles: a flat dark shape, a little see-through.</summary>
     public static Material SilhouetteMaterial => C.Silhouette ??= new Material { name = "Silhouette", color = new Color(0.25f, 0.27f, 0.33f, 0.85f), transparent = true };
+
+    /// <summary>A material every vehicle shares, made on first use.</summary>
+    public static Material Shared(string key, Func<Material> build)
+    {
+        var materials = C.Materials;
+        if (!materials.TryGetValue(key, out var material)) materials[key] = material = build();
+        return material;
+    }
+
+    /// <summary>A small template (a sack, a burst), made once per game.</summary>
+    public static Prefab Template(string name, Action<GameObject> build)
+    {
+        var templates = C.Templates;
+        if (!templates.TryGetValue(name, out var prefab)) templates[name] = prefab = new Prefab(name, build);
+        return prefab;
+    }
 
     public static Mesh Get(string key, Func<Mesh> build)
     {

@@ -87,18 +87,6 @@ public static class VehicleKit
         .AddCylinder(0.12f, 0.1f, TrimLight, 8, At(0, height, 0))
         .ToMesh("Exhaust");
 
-    /// <summary>A round gauge on a short post: white dial, dark rim (the needle is a separate part).</summary>
-    public static Mesh Gauge(float radius) => new MeshBuilder()
-        .AddCylinder(radius, 0.06f, Trim, 12, Turn(90, 0, 0, 0, 0, 0))
-        .AddCylinder(radius * 0.82f, 0.08f, Color.white, 12, Turn(90, 0, 0, 0, 0, 0.005f))
-        .AddBox(new Vector3(radius * 0.5f, radius * 0.2f, 0.03f), Color.FromHex("#3CCB5A"), 0, At(-radius * 0.35f, -radius * 0.3f, 0.05f))
-        .AddBox(new Vector3(radius * 0.5f, radius * 0.2f, 0.03f), Color.FromHex("#E5322D"), 0, At(radius * 0.35f, -radius * 0.3f, 0.05f))
-        .ToMesh("Gauge");
-
-    public static Mesh GaugeNeedle(float radius) => new MeshBuilder()
-        .AddBox(new Vector3(0.04f, radius * 0.75f, 0.03f), Trim, 0, At(0, radius * 0.35f, 0))
-        .ToMesh("GaugeNeedle");
-
     /// <summary>A hazard stripe band of alternating yellow and dark blocks along X.</summary>
     public static void Stripes(MeshBuilder b, float width, float height, float depth, int count, Matrix4x4 place)
     {

@@ -20,6 +20,7 @@ public static class MainSceneBuilder
     {
         var resource = Add<Resource>();
         Graphics(Add<AdaptiveGraphics>());
+        VehicleEffects.Install(resource);
         var rig = World(resource);
 
         // Texts come first: the interface's agents look their texts up as they wake.
