@@ -52,6 +52,7 @@ public static class InterfaceBuilder
 
         ui.startPanel = StartPanel(canvas);
         ui.gameplayPanel = GameplayPanel(canvas);
+        ui.upgradePanel = UpgradePanelBuilder.Build(canvas);
         ui.sceneLoadingPanel = LoadingPanel(canvas);
         ui.dayCompletePanel = DayCompletePanel(canvas);
         ui.endDayPanel = EndDayPanel(canvas);
@@ -248,7 +249,7 @@ public static class InterfaceBuilder
 
     public const string CoinSprite = "coin";
 
-    private static T Panel<T>(string name, Canvas canvas) where T : UIPanel, new()
+    internal static T Panel<T>(string name, Canvas canvas) where T : UIPanel, new()
     {
         var rt = UIFactory.CreateStretched(name, canvas);
         var group = rt.gameObject.AddComponent<CanvasGroup>();
@@ -267,7 +268,7 @@ public static class InterfaceBuilder
     }
 
     /// <summary>The text follows the game's language: an agent fills it with the text of <paramref name="id"/>, upper-cased.</summary>
-    private static Text Localized(Text text, string id)
+    internal static Text Localized(Text text, string id)
     {
         var agent = text.gameObject.AddComponent<LocalizedTextUI>();
         agent.id = id;
@@ -277,7 +278,7 @@ public static class InterfaceBuilder
     }
 
     /// <summary>Longer translations shrink, down to <paramref name="minSize"/>, instead of running past their box.</summary>
-    private static void FitText(Text text, int minSize)
+    internal static void FitText(Text text, int minSize)
     {
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = minSize;
@@ -285,14 +286,14 @@ public static class InterfaceBuilder
     }
 
     /// <summary>Fills the parent, kept <paramref name="side"/> units away from its left and right edges.</summary>
-    private static void Inset(RectTransform rt, float side)
+    internal static void Inset(RectTransform rt, float side)
     {
         rt.Stretch();
         rt.offsetMin = new Vector2(side, 0);
         rt.offsetMax = new Vector2(-side, 0);
     }
 
-    private static Text BoldText(string name, Component parent, Vector2 size, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static Text BoldText(string name, Component parent, Vector2 size, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var t = UIFactory.CreateText(name, parent, size, text, fontSize, alignment, Color.white);
         var outline = t.gameObject.AddComponent<Outline>();
