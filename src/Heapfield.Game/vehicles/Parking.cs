@@ -6,7 +6,11 @@ namespace Heapfield.Game;
 public sealed class Parking : Singleton<Parking>
 {
     public UpgradeZone? _upgradeZone;
+    /// <summary>The construction decoration, shown at the lot of the ghost vehicle.</summary>
+    public GameObject? _build;
     public List<ParkingLot> _allLots = new();
+
+    public GameObject? Build => _build ? _build : null;
 
     /// <summary>The drivers in use today, whose shredders take the shredder lots in order.</summary>
     public IReadOnlyList<Driver> DriversInUse { get; private set; } = Array.Empty<Driver>();
@@ -15,7 +19,31 @@ public sealed class Parking : Singleton<Parking>
 
     public void InitShredders(List<Driver> driversInUse) => DriversInUse = driversInUse.ToList();
 
-    public void OnNext() { }
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var lot in _allLots) lot.ShowUnlockDay(false);
+        ShowBuild(false);
+    }
 
-    public void OnLoadLevel() { }
+    protected override void Start()
+    {
+        foreach (var lot in _allLots)
+            if (lot.emptyParkingLot) lot.SetupForComingSoon();
+    }
+
+    /// <summary>The next-day button: the arrival days go until the next day is loaded.</summary>
+    public void OnNext() => EnableUnlockDays(false);
+
+    public void OnLoadLevel() => EnableUnlockDays(true);
+
+    public void EnableUnlockDays(bool enable)
+    {
+        foreach (var lot in _allLots) lot.ShowUnlockDay(enable);
+    }
+
+    public void ShowBuild(bool show)
+    {
+        if (_build) _build!.SetActive(show);
+    }
 }

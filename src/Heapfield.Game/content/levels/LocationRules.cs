@@ -29,6 +29,7 @@ internal static class LocationRules
         for (int d = 0; d < location.days.Count; d++) Day(file, location.days[d], $"days[{d}]");
         YardContent.CheckLocation(file, location, identifiers);
         Spawns(file, location);
+        VehiclePartRules.Check(file, location);
     }
 
     private static void Day(string file, DayEntry day, string entry)
@@ -57,9 +58,7 @@ internal static class LocationRules
     // Each day's vehicle starts within bounds, on a tile open that day.
     private static void Spawns(string file, LocationFile location)
     {
-        var opens = new Dictionary<(int, int), int>();
-        for (int d = 0; d < location.days.Count; d++)
-            foreach (var tile in YardContent.Tiles(location.days[d], file, d)) opens.TryAdd((tile.x, tile.z), d);
+        var opens = YardContent.OpenCells(file, location);
         for (int d = 0; d < location.days.Count; d++)
         {
             var spawn = location.days[d].spawn ?? ParkingContent.DefaultSpawn;

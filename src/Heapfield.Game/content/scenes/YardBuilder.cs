@@ -40,6 +40,11 @@ public static class YardBuilder
                 if (kind is null) continue; // the loader rejected such files already
                 JunkPrefabs.Spawn(kind, e.id, new Vector3(e.position[0], 0, e.position[1]), e.yaw, container, e.pieces);
             }
+            // The pickups of the day's ghost vehicle; the loader made sure the day has one.
+            var ghost = file.days[d].parking.FirstOrDefault(p => p.state == PData.State.Ghost);
+            if (ghost is null) continue;
+            foreach (var part in file.days[d].vehicleParts)
+                EngineObject.Instantiate(GhostModels.Pickup(ghost.driver, part.piece), new Vector3(part.position[0], 0, part.position[1]), Quaternion.Identity, container);
         }
     }
 
