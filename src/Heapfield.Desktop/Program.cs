@@ -20,7 +20,7 @@ public static class Program
             ctx.SetService(PrefsStore.OpenFile(PlayerFiles.Resolve(options.DataDir)));
             GameBootstrap.Install(ctx, new GameOptions
             {
-                Cheat = options.Cheat, Seed = options.Seed, Language = options.Language, Autoplay = options.Autoplay,
+                Cheat = options.Cheat, Seed = options.Seed, Language = options.Language, Autoplay = options.Autoplay, AutoplayKeys = options.AutoplayKeys,
                 SystemLanguage = SystemLanguage.FromLocale(SystemLanguage.Locale(Environment.GetEnvironmentVariable))?.ToString(),
                 AssetsPath = options.AssetsDir,
             });
@@ -48,7 +48,7 @@ public static class Program
         }
     }
 
-    /// <summary>Parses the command line and runs the window; returns the exit code (2 for usage or display problems).</summary>
+    /// <summary>Parses the command line and runs the window (or the headless run); returns the exit code (2 for usage or display problems).</summary>
     public static int Run(string[] args, Action<EngineContext>? install, Func<string, TextWriter, int>? printPrefs = null,
         Func<HostOptions, Action<EngineContext>?>? installFor = null)
     {
@@ -74,6 +74,7 @@ public static class Program
             Console.WriteLine("No preference store is wired into this build.");
             return 0;
         }
+        if (options.Headless) return HeadlessRun.Run(options, install ?? installFor?.Invoke(options), Console.Out, Console.Error);
         var host = new WindowHost(options, install ?? installFor?.Invoke(options));
         return host.Run();
     }

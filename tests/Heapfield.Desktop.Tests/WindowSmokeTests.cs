@@ -83,6 +83,45 @@ public class WindowSmokeTests(ITestOutputHelper output)
     /// <summary>Frames of the window's scripted run; AutoplayTests pins that the first day ends well inside them.</summary>
     internal const int AutoplayWindowFrames = 420;
 
+    [WindowFact]
+    public void The_cheap_profile_draws_the_scene_smaller_but_the_interface_exactly_where_the_full_one_does()
+    {
+        using var temp = new TempDir();
+        var shots = new Dictionary<string, string>();
+        foreach (var profile in new[] { "high", "low" })
+        {
+            shots[profile] = Path.Combine(temp.Path, profile + ".png");
+            // Frame 400: the first day waits for its first touch under the start panel.
+            var (code, log) = GameLauncher.Run(temp.Path, ["--graphics", profile, "--seed", "3", "--screenshot", shots[profile], "--frames", "400", "--data-dir", Path.Combine(temp.Path, profile)]);
+            Assert.True(code == 0, $"{profile}: exit code {code}\n{log}");
+        }
+        // The start button (its model rectangle at 1280x720) and the coin of the money counter: pixel for pixel the same.
+        Assert.InRange(ChangedShare(shots["high"], shots["low"], 440, 510, 400, 60), 0.0, 0.01);
+        Assert.InRange(ChangedShare(shots["high"], shots["low"], 48, 46, 30, 30), 0.0, 0.01);
+        // The yard above it is drawn at half the size, without shadows.
+        Assert.InRange(ChangedShare(shots["high"], shots["low"], 0, 250, 1280, 200), 0.05, 1.0);
+    }
+
+    /// <summary>Share of pixels in the rectangle (top-left origin) whose colours differ by more than a little.</summary>
+    private static double ChangedShare(string a, string b, int x0, int y0, int w, int h)
+    {
+        var ia = Raylib.LoadImage(a);
+        var ib = Raylib.LoadImage(b);
+        try
+        {
+            int changed = 0;
+            for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                var p = Raylib.GetImageColor(ia, x, y);
+                var q = Raylib.GetImageColor(ib, x, y);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24) changed++;
+            }
+            return changed / (double)(w * h);
+        }
+        finally { Raylib.UnloadImage(ia); Raylib.UnloadImage(ib); }
+    }
+
     internal static (int distinct, int width, int height) PictureStats(string path)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

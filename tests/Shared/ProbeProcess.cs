@@ -4,7 +4,8 @@ namespace Heapfield.Tests;
 
 /// <summary>
 /// The crash probe (tests/Heapfield.CrashProbe) as a running process: it opens the store in a
-/// folder, saves, says "ready" and waits to be killed, holding the folder like a running game.
+/// folder, saves (or, in its "line" mode, plays the game over it), says "ready" and waits to be
+/// killed, holding the folder like a running game.
 /// </summary>
 internal sealed class ProbeProcess : IDisposable
 {
@@ -21,11 +22,12 @@ internal sealed class ProbeProcess : IDisposable
 
     public bool IsReady => Said == "ready";
 
-    public static async Task<ProbeProcess> Start(string folder)
+    /// <summary>Starts the probe with <paramref name="args"/>: a folder, or "line", a folder, a load and a frame count.</summary>
+    public static async Task<ProbeProcess> Start(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(BuiltProgram.Path("tests/Heapfield.CrashProbe", "Heapfield.CrashProbe.dll"));
-        psi.ArgumentList.Add(folder);
+        foreach (var a in args) psi.ArgumentList.Add(a);
         var process = Process.Start(psi)!;
         string? said;
         try { said = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(2)); }

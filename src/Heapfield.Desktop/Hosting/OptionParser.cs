@@ -20,7 +20,10 @@ public static class OptionParser
           --print-prefs       print the stored preferences and exit
           --scene NAME        start in the named scene (showcase, vehicles)
           --autoplay          let the game play itself (touch, next day, decline, repeat)
+          --autoplay-keys     the same, driving with the arrow keys
           --assets DIR        read fonts, icons, levels and environments from DIR
+          --graphics PROFILE  low, medium or high (default): multisampling, shadows, scene resolution
+          --headless          play --frames N frames without a window or sound, as fast as possible
           --help              show this text
         """;
 
@@ -107,7 +110,17 @@ public static class OptionParser
                 case "--print-prefs": o = o with { PrintPrefs = Flag() }; break;
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--autoplay": o = o with { Autoplay = Flag() }; break;
+                case "--autoplay-keys": o = o with { Autoplay = true, AutoplayKeys = Flag() }; break;
                 case "--assets": o = o with { AssetsDir = Value() }; break;
+                case "--graphics":
+                {
+                    var v = Value();
+                    if (error is null && Rendering.GraphicsSettings.Profile(v) is null)
+                        error = $"Option --graphics expects {string.Join(", ", Rendering.GraphicsSettings.ProfileNames)}, got '{v}'.";
+                    o = o with { Graphics = v.ToLowerInvariant() };
+                    break;
+                }
+                case "--headless": o = o with { Headless = Flag() }; break;
                 case "--help" or "-h": o = o with { Help = Flag() }; break;
                 default: error = $"{UnknownOption} '{arg}'."; break;
             }

@@ -57,25 +57,8 @@ public sealed class WindowHost
             Console.Error.WriteLine(badOption);
             return 2;
         }
-        string dataDir;
-        DataFolderLock folderLock;
-        try
-        {
-            dataDir = PlayerFiles.Resolve(_options.DataDir);
-            // Held for the whole run: a second copy on the same folder is refused here.
-            folderLock = DataFolderLock.Acquire(dataDir);
-        }
-        catch (DataFolderInUseException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
-        catch (DataFolderException e)
-        {
-            // Said before the window opens: without a writable folder no progress could be kept.
-            Console.Error.WriteLine($"{e.Message} Start the game with --data-dir DIR to use another folder.");
-            return 2;
-        }
+        if (DataFolderClaim.Take(_options, Console.Error) is not { } claim) return 2;
+        var (dataDir, folderLock) = claim;
         using (folderLock)
         {
             if (DisplayCheck.Problem() is { } noDisplay)
@@ -92,7 +75,10 @@ public sealed class WindowHost
         bool scripted = _options.Frames is not null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        var graphics = GraphicsSettings.Profile(_options.Graphics) ?? GraphicsSettings.High;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (graphics.WindowMultisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -131,7 +117,7 @@ public sealed class WindowHost
             }
             else if (_install is null) ctx.Scenes.LoadScene(PlaceholderScene.Name);
 
-            renderer = new SceneRenderer { Fonts = Painters.OfType<UI.UiPainter>().FirstOrDefault()?.Fonts };
+            renderer = new SceneRenderer(graphics) { Fonts = Painters.OfType<UI.UiPainter>().FirstOrDefault()?.Fonts };
             // Sound is on by default; without a device the backend stays silent and keeps model time.
             Audio = AudioFactory?.Invoke(ctx) ?? Audio ?? new Audio.RaylibAudioBackend();
             if (Audio is Audio.RaylibAudioBackend raylibAudio) ctx.Log.Write(LogLevel.Info, raylibAudio.Status);
@@ -222,8 +208,7 @@ public sealed class WindowHost
         try
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            renderer.Render(ctx, w, h);
-            foreach (var p in Painters) p.Draw(ctx, w, h);
+            DrawFrame(ctx, renderer, Painters, w, h);
             _overlay.Draw(ctx, renderer, realDt);
             if (screenshot is not null) saved = SaveScreenshot(screenshot);
         }
@@ -232,6 +217,20 @@ public sealed class WindowHost
             Raylib.EndDrawing();
         }
         return saved;
+    }
+
+    /// <summary>
+    /// The 3D scene, unless an opaque interface panel hides all of it (loading, fade at full),
+    /// then the painters over it.
+    /// </summary>
+    internal static void DrawFrame(EngineContext ctx, SceneRenderer renderer, IReadOnlyList<IFramePainter> painters, int w, int h)
+    {
+        bool hidden = false;
+        for (int i = 0; i < painters.Count; i++)
+            if (painters[i] is UI.UiPainter ui && ui.CoversScreen(ctx, w, h)) hidden = true;
+        if (hidden) renderer.Skip(ctx);
+        else renderer.Render(ctx, w, h);
+        for (int i = 0; i < painters.Count; i++) painters[i].Draw(ctx, w, h);
     }
 
     /// <summary>
@@ -277,17 +276,5 @@ public sealed class WindowHost
         return 1;
     }
 
-    private void OpenLog(EngineContext ctx, string dataDir)
-    {
-        try
-        {
-            _logFile = new StreamWriter(Path.Combine(dataDir, "heapfield.log"), append: false) { AutoFlush = true };
-            var file = _logFile;
-            ctx.Log.Sink = (level, text) => file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{level}] {text}");
-        }
-        catch (IOException ex)
-        {
-            Console.Error.WriteLine($"Cannot write the log file in {dataDir}: {ex.Message}");
-        }
-    }
+    private void OpenLog(EngineContext ctx, string dataDir) => _logFile = DataFolderClaim.OpenLog(ctx, dataDir);
 }

@@ -8,16 +8,19 @@ namespace Heapfield.Desktop.Rendering;
 /// <summary>The lit program of one variant (plain or instanced) with its uniform locations looked up once.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>Texture units of the two shadow maps (above the material's own maps).</summary>
+    public const int StillSlot = 10, MovingSlot = 11;
+
     public readonly RlShader Shader;
     public Raylib_cs.Material Material;
     private readonly int _viewProj, _lightVP, _time, _tint, _lightDir, _lightColor, _ambient, _viewPos, _fogOn, _fogColor, _fogStart, _fogEnd,
-        _shadowsOn, _shadowMap, _shadowTexel, _shadowStrength, _receive, _clipOn, _clipValue, _clipStart, _objHeight, _rimColor, _rimMax,
+        _shadowsOn, _stillShadow, _movingShadow, _movingOn, _shadowTaps, _shadowTexel, _shadowStrength, _receive, _clipOn, _clipValue, _clipStart, _objHeight, _rimColor, _rimMax,
         _sectionOn, _sectionSize, _sectionPos, _sectionAlpha, _pattern, _texOffset, _texScale,
         _shakePoint, _shakeRadius, _shakeDir, _shakeMagnitude, _shakeAngle, _shakeSaw, _shakeBlender, _shakeColor;
 
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, bool hardwareShadow, bool clip)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(instanced), ShaderSources.LitFragment(hardwareShadow, clip));
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
@@ -25,7 +28,7 @@ internal sealed unsafe class LitShader : IDisposable
         _viewProj = L("viewProj"); _lightVP = L("lightVP"); _time = L("time"); _tint = L("tint");
         _lightDir = L("lightDir"); _lightColor = L("lightColor"); _ambient = L("ambient"); _viewPos = L("viewPos");
         _fogOn = L("fogOn"); _fogColor = L("fogColor"); _fogStart = L("fogStart"); _fogEnd = L("fogEnd");
-        _shadowsOn = L("shadowsOn"); _shadowMap = L("shadowMap"); _shadowTexel = L("shadowTexel"); _shadowStrength = L("shadowStrength"); _receive = L("receiveShadows");
+        _shadowsOn = L("shadowsOn"); _stillShadow = L("stillShadow"); _movingShadow = L("movingShadow"); _movingOn = L("movingOn"); _shadowTaps = L("shadowTaps"); _shadowTexel = L("shadowTexel"); _shadowStrength = L("shadowStrength"); _receive = L("receiveShadows");
         _clipOn = L("clipOn"); _clipValue = L("clipValue"); _clipStart = L("clipStart"); _objHeight = L("objHeight");
         _rimColor = L("rimColor"); _rimMax = L("rimMax");
         _sectionOn = L("sectionOn"); _sectionSize = L("sectionSize"); _sectionPos = L("sectionPos"); _sectionAlpha = L("sectionAlpha");
@@ -51,10 +54,16 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_fogStart, f.FogStart);
         Set(_fogEnd, f.FogEnd);
         Set(_shadowsOn, f.Shadows ? 1 : 0);
-        Set(_shadowMap, ShadowMap.TextureSlot);
+        Set(_stillShadow, StillSlot);
+        Set(_movingShadow, MovingSlot);
+        Set(_movingOn, f.MovingShadows ? 1 : 0);
+        Set(_shadowTaps, f.ShadowTaps);
         Set(_shadowTexel, f.ShadowTexel);
         Set(_shadowStrength, f.ShadowStrength);
     }
+
+    /// <summary>True for materials that clip like a liquid (they need the program that may discard).</summary>
+    public static bool Clips(Heapfield.Engine.Material m) => m.HasFloat("_ClipValue") && m.GetFloat("_ObjHeight") > 0f;
 
     /// <summary>A material's properties as uniforms; unset ones fall back to the shader globals, then to "off".</summary>
     public void ApplyMaterial(Heapfield.Engine.Material m, bool receiveShadows)
@@ -63,7 +72,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_receive, receiveShadows ? 1 : 0);
 
         float clip = m.GetFloat("_ObjHeight");
-        bool clipOn = m.HasFloat("_ClipValue") && clip > 0f;
+        bool clipOn = Clips(m);
         Set(_clipOn, clipOn ? 1 : 0);
         if (clipOn)
         {
@@ -120,7 +129,8 @@ internal struct FrameUniforms
     public Matrix4x4 ViewProj, LightViewProj;
     public float Time;
     public Vector3 LightDirection, LightColor, Ambient, ViewPosition, FogColor;
-    public bool Fog, Shadows;
+    public bool Fog, Shadows, MovingShadows;
+    public int ShadowTaps;
     public float FogStart, FogEnd, ShadowTexel, ShadowStrength;
 }
 

@@ -7,28 +7,15 @@ using EMesh = Heapfield.Engine.Mesh;
 namespace Heapfield.Desktop.Rendering;
 
 /// <summary>
-/// Draws one context's render lists: shadow map from the sun, opaque meshes (repeated
-/// mesh + material pairs in one instanced call), transparent meshes back to front, then
-/// particles, lines, trails and world text. Must be used between BeginDrawing and EndDrawing.
+/// Draws one context's render lists: the sun's shadow maps (a cached one of the still casters,
+/// redrawn only when they or the shadowed region change, and one of the moving casters each
+/// frame), then the opaque meshes that meet the camera's view (repeated mesh + material pairs
+/// in one instanced call), transparent meshes back to front, then particles, lines, trails and
+/// world text. Culling and the shadow plan live in the engine (<see cref="CullingIndex"/>,
+/// <see cref="ShadowPlan"/>). Must be used between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private sealed class Batch
-    {
-        public EMesh Mesh = null!;
-        public EMaterial Material = null!;
-        public Matrix4x4[] Transforms = new Matrix4x4[8];
-        public int Count;
-        public bool CastShadows, ReceiveShadows;
-        public int IdleFrames;
-
-        public void Add(in Matrix4x4 glModel)
-        {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-            Transforms[Count++] = glModel;
-        }
-    }
-
     private struct TransparentDraw
     {
         public EMesh Mesh;
@@ -38,36 +25,63 @@ internal sealed class SceneRenderer : IDisposable
         public bool ReceiveShadows;
     }
 
-    private static readonly EMaterial DefaultMaterial = new() { name = "Default" };
+    /// <summary>What a renderer without a material is drawn with.</summary>
+    internal static readonly EMaterial DefaultMaterial = new() { name = "Default" };
 
-    private readonly LitShader _lit = new(instanced: false);
-    private readonly LitShader _litInstanced = new(instanced: true);
-    private readonly DepthShader _depth = new(instanced: false);
-    private readonly DepthShader _depthInstanced = new(instanced: true);
-    private readonly ShadowMap _shadow;
+    private readonly GraphicsSettings _settings;
+    // Lit programs: [instanced, clip].
+    private readonly LitShader[,] _lit = new LitShader[2, 2];
+    private readonly ShadowPass? _shadows;
+    private readonly SceneTarget? _target;
     private readonly GpuMeshCache _meshes = new();
     private readonly EffectPass _effects = new();
-    private readonly Dictionary<(EMesh, EMaterial), Batch> _batches = new();
-    private readonly List<Batch> _active = new();
+    private readonly BatchSet _main = new();
+    private readonly List<Heapfield.Engine.Renderer> _visible = new();
     private readonly List<TransparentDraw> _transparent = new();
-    private int _frame;
+    private readonly Comparison<TransparentDraw> _farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
-    public SceneRenderer(int shadowMapSize = 2048) => _shadow = new ShadowMap(shadowMapSize);
+    public SceneRenderer(GraphicsSettings? settings = null)
+    {
+        _settings = settings ?? GraphicsSettings.High;
+        if (_settings.Shadows != ShadowQuality.Off) _shadows = new ShadowPass(_settings.ShadowMapSize, _meshes);
+        if (_settings.DrawsOffscreen) _target = new SceneTarget(_settings.Multisampling);
+        bool hardware = _shadows is { HardwareCompare: true };
+        for (int i = 0; i < 2; i++)
+        for (int c = 0; c < 2; c++)
+            _lit[i, c] = new LitShader(instanced: i == 1, hardware, clip: c == 1);
+    }
 
     /// <summary>The faces world text is drawn in (the interface's); null keeps raylib's built-in font.</summary>
     public UI.UiFonts? Fonts { get => _effects.Fonts; set => _effects.Fonts = value; }
 
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
     public int DrawCalls { get; private set; }
-    /// <summary>Renderers drawn by the last <see cref="Render"/>.</summary>
+    /// <summary>Renderers that met the camera's view in the last <see cref="Render"/>.</summary>
     public int ObjectsDrawn { get; private set; }
+    /// <summary>Renderers drawn into the shadow maps by the last <see cref="Render"/>.</summary>
+    public int ShadowCastersDrawn { get; private set; }
+    /// <summary>How often the cached map of still casters has been redrawn.</summary>
+    public int StillShadowRedraws => _shadows?.Plan.StillRedraws ?? 0;
     /// <summary>When false, every renderer gets its own draw call (for comparisons).</summary>
     public bool Instancing { get; set; } = true;
+
+    /// <summary>
+    /// The straightforward loop, for comparisons: every renderer drawn with its own call in both
+    /// passes, no culling, the shadow map redrawn every frame.
+    /// </summary>
+    public bool Straightforward
+    {
+        get => _straightforward;
+        set { _straightforward = value; Instancing = !value; _shadows?.Plan.Invalidate(); }
+    }
+
+    private bool _straightforward;
 
     public void Render(EngineContext ctx, int width, int height)
     {
         DrawCalls = 0;
         ObjectsDrawn = 0;
+        ShadowCastersDrawn = 0;
         var reg = ctx.Service<RenderRegistry>();
         var settings = ctx.Service<RenderSettingsState>();
         var cam = Camera.main;
@@ -76,22 +90,34 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRl(settings.fogColor));
             return;
         }
-
-        Collect(reg, cam.transform.position);
+        reg.Culling.Refresh(reg, ctx.Time.frameCount);
 
         var light = Light.main;
         var lightDir = light is not null ? Vector3.Normalize(light.transform.forward) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
-        bool shadows = settings.shadowsEnabled && light is not null && light.shadows != LightShadows.None && _shadow.IsValid;
-        var focus = cam.transform.position + cam.transform.forward * (settings.shadowDistance * 0.5f);
-        var lightVP = _shadow.ComputeLightViewProj(lightDir, focus, settings.shadowDistance);
-        if (shadows) ShadowPass(lightVP);
+        bool shadows = settings.shadowsEnabled && light is not null && light.shadows != LightShadows.None && _shadows is { IsValid: true };
+        bool moving = false;
+        if (shadows)
+        {
+            _shadows!.Instancing = Instancing;
+            moving = _shadows.Draw(reg.Culling, lightDir, cam, settings.shadowDistance * _settings.ShadowRange, _straightforward);
+            DrawCalls += _shadows.DrawCalls;
+            ShadowCastersDrawn = _shadows.CastersDrawn;
+        }
 
         var view = cam.worldToCameraMatrix;
         var proj = cam.GetProjectionMatrix(width / (float)Math.Max(1, height));
+        var (sceneW, sceneH) = _settings.SceneSize(width, height);
+        _target?.Begin(sceneW, sceneH);
+        var viewProj = view * proj;
+        _visible.Clear();
+        if (_straightforward) reg.Culling.All(_visible);
+        else reg.Culling.Query(Frustum.FromViewProjection(viewProj), _visible);
+        Collect(cam.transform.position);
+
         var frame = new FrameUniforms
         {
-            ViewProj = view * proj,
-            LightViewProj = lightVP,
+            ViewProj = viewProj,
+            LightViewProj = _shadows?.Plan.LightViewProj ?? Matrix4x4.Identity,
             Time = ctx.Time.time,
             LightDirection = lightDir,
             LightColor = light is not null ? Rgb(light.color) * light.intensity : new Vector3(0.9f),
@@ -102,150 +128,108 @@ internal sealed class SceneRenderer : IDisposable
             FogStart = settings.fogStartDistance,
             FogEnd = settings.fogEndDistance,
             Shadows = shadows,
-            ShadowTexel = 1f / _shadow.Size,
+            MovingShadows = moving,
+            ShadowTaps = _settings.ShadowTaps,
+            ShadowTexel = 1f / _settings.ShadowMapSize,
             ShadowStrength = light?.shadowStrength ?? 0f,
         };
-        _lit.ApplyFrame(frame);
-        _litInstanced.ApplyFrame(frame);
+        foreach (var program in _lit) program.ApplyFrame(frame);
 
         Raylib.ClearBackground(ToRl(cam.backgroundColor));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        if (shadows)
-        {
-            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
-            Rlgl.EnableTexture(_shadow.Target.Depth.Id);
-            Rlgl.ActiveTextureSlot(0);
-        }
+        if (shadows) _shadows!.Bind(moving);
 
-        foreach (var b in _active) DrawBatch(b);
+        // The wide ground goes last, so its hidden pixels fail the depth test before they are shaded;
+        // everything else keeps its order (coplanar pieces must not swap).
+        foreach (var b in _main.Active) if (!IsWide(b.Mesh)) DrawBatch(b);
+        foreach (var b in _main.Active) if (IsWide(b.Mesh)) DrawBatch(b);
         DrawTransparent();
         DrawCalls += _effects.Draw(ctx, reg, cam);
 
         Raylib.EndMode3D();
-        if (shadows)
-        {
-            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
-            Rlgl.DisableTexture();
-            Rlgl.ActiveTextureSlot(0);
-        }
-        EndFrame();
-        if (DebugShadowMap && _shadow.IsValid)
-            Raylib.DrawTexturePro(_shadow.Target.Depth, new Rectangle(0, 0, _shadow.Size, _shadow.Size), new Rectangle(width - 260, 10, 250, 250), Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (shadows) ShadowPass.Unbind();
+        _target?.EndAndPresent(width, height);
+        _main.Clear();
+        _meshes.EndFrame();
+        if (DebugShadowMap) _shadows?.DrawDebug(width);
     }
 
-    /// <summary>Shows the shadow map in the top-right corner (set HEAPFIELD_DEBUG_SHADOWS=1).</summary>
+    /// <summary>A frame whose scene is hidden under the interface: nothing is drawn, the screen is cleared.</summary>
+    public void Skip(EngineContext ctx)
+    {
+        DrawCalls = 0;
+        ObjectsDrawn = 0;
+        ShadowCastersDrawn = 0;
+        ScenesSkipped++;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _meshes.EndFrame();
+    }
+
+    /// <summary>Frames skipped because the interface covered the screen.</summary>
+    public int ScenesSkipped { get; private set; }
+
+    /// <summary>Shows the still casters' shadow map in the top-right corner (set HEAPFIELD_DEBUG_SHADOWS=1).</summary>
     public bool DebugShadowMap { get; set; } = Environment.GetEnvironmentVariable("HEAPFIELD_DEBUG_SHADOWS") == "1";
 
-    private void Collect(RenderRegistry reg, Vector3 eye)
+    private void Collect(Vector3 eye)
     {
-        _active.Clear();
         _transparent.Clear();
-        foreach (var r in reg.MeshRenderers)
+        foreach (var r in _visible)
         {
-            if (r.mesh is { } mesh) Add(mesh, r, eye);
-        }
-        foreach (var r in reg.SkinnedMeshRenderers)
-        {
-            if (r.GetDeformedMesh() is { } mesh) Add(mesh, r, eye);
-        }
-    }
-
-    private void Add(EMesh mesh, Heapfield.Engine.Renderer r, Vector3 eye)
-    {
-        ObjectsDrawn++;
-        var mat = r.material ?? DefaultMaterial;
-        var world = r.transform.localToWorldMatrix;
-        var gl = Matrix4x4.Transpose(world);
-        if (mat.transparent || mat.HasFloat("_OpaqueSectionSize"))
-        {
-            var centre = Vector3.Transform(mesh.bounds.center, world);
-            _transparent.Add(new TransparentDraw { Mesh = mesh, Material = mat, GlModel = gl, Distance = Vector3.DistanceSquared(centre, eye), ReceiveShadows = r.receiveShadows });
-            return;
-        }
-        if (!_batches.TryGetValue((mesh, mat), out var b))
-            _batches[(mesh, mat)] = b = new Batch { Mesh = mesh, Material = mat };
-        if (b.Count == 0)
-        {
-            _active.Add(b);
-            b.CastShadows = false;
-            b.ReceiveShadows = r.receiveShadows;
-        }
-        b.CastShadows |= r.castShadows;
-        b.Add(gl);
-    }
-
-    private void ShadowPass(Matrix4x4 lightVP)
-    {
-        Raylib.BeginTextureMode(_shadow.Target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        Rlgl.EnableDepthTest();
-        // Only back faces write depth: lit faces then never shadow themselves (no acne).
-        Rlgl.SetCullFace(0);
-        _depth.SetViewProj(lightVP);
-        _depthInstanced.SetViewProj(lightVP);
-        foreach (var b in _active)
-        {
-            if (!b.CastShadows || !_meshes.TryGet(b.Mesh, out var gpu)) continue;
-            if (Instancing && b.Count > 1 && b.Material.enableInstancing)
+            if (r.drawnMesh is not { } mesh) continue;
+            ObjectsDrawn++;
+            var mat = r.material ?? DefaultMaterial;
+            var world = r.transform.localToWorldMatrix;
+            var gl = Matrix4x4.Transpose(world);
+            if (ShadowPlan.IsSeeThrough(mat))
             {
-                Raylib.DrawMeshInstanced(gpu, _depthInstanced.Material, b.Transforms, b.Count);
-                DrawCalls++;
+                var centre = Vector3.Transform(mesh.bounds.center, world);
+                _transparent.Add(new TransparentDraw { Mesh = mesh, Material = mat, GlModel = gl, Distance = Vector3.DistanceSquared(centre, eye), ReceiveShadows = r.receiveShadows });
+                continue;
             }
-            else
-            {
-                for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(gpu, _depth.Material, b.Transforms[i]);
-                DrawCalls += b.Count;
-            }
+            _main.Add(mesh, mat, gl, r.receiveShadows);
         }
-        Rlgl.SetCullFace(1);
-        Raylib.EndTextureMode();
     }
 
-    private void DrawBatch(Batch b)
+    private void DrawBatch(BatchSet.Batch b)
     {
         if (!_meshes.TryGet(b.Mesh, out var gpu)) return;
+        int clip = LitShader.Clips(b.Material) ? 1 : 0;
         if (Instancing && b.Count > 1 && b.Material.enableInstancing)
         {
-            _litInstanced.ApplyMaterial(b.Material, b.ReceiveShadows);
-            Raylib.DrawMeshInstanced(gpu, _litInstanced.Material, b.Transforms, b.Count);
+            var instanced = _lit[1, clip];
+            instanced.ApplyMaterial(b.Material, b.ReceiveShadows);
+            Raylib.DrawMeshInstanced(gpu, instanced.Material, b.Transforms, b.Count);
             DrawCalls++;
             return;
         }
-        _lit.ApplyMaterial(b.Material, b.ReceiveShadows);
-        for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(gpu, _lit.Material, b.Transforms[i]);
+        var lit = _lit[0, clip];
+        lit.ApplyMaterial(b.Material, b.ReceiveShadows);
+        for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(gpu, lit.Material, b.Transforms[i]);
         DrawCalls += b.Count;
     }
 
     private void DrawTransparent()
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        _transparent.Sort(_farFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var t in _transparent)
         {
             if (!_meshes.TryGet(t.Mesh, out var gpu)) continue;
-            _lit.ApplyMaterial(t.Material, t.ReceiveShadows);
-            Raylib.DrawMesh(gpu, _lit.Material, t.GlModel);
+            var lit = _lit[0, LitShader.Clips(t.Material) ? 1 : 0];
+            lit.ApplyMaterial(t.Material, t.ReceiveShadows);
+            Raylib.DrawMesh(gpu, lit.Material, t.GlModel);
             DrawCalls++;
         }
         Rlgl.EnableDepthMask();
     }
 
-    private void EndFrame()
-    {
-        foreach (var b in _active) { b.Count = 0; b.IdleFrames = 0; }
-        if (++_frame % 300 == 0)
-        {
-            var idle = new List<(EMesh, EMaterial)>();
-            foreach (var (key, b) in _batches)
-                if (++b.IdleFrames > 2) idle.Add(key);
-            foreach (var key in idle) _batches.Remove(key);
-        }
-        _meshes.EndFrame();
-    }
+    /// <summary>Wider than a few tiles: the field under the yard.</summary>
+    private static bool IsWide(EMesh mesh) => mesh.bounds.size.X > 40f && mesh.bounds.size.Z > 40f;
 
     internal static Vector3 Rgb(Heapfield.Engine.Color c) => new(c.r, c.g, c.b);
 
@@ -259,10 +243,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         _effects.Dispose();
         _meshes.Dispose();
-        _shadow.Dispose();
-        _lit.Dispose();
-        _litInstanced.Dispose();
-        _depth.Dispose();
-        _depthInstanced.Dispose();
+        _target?.Dispose();
+        _shadows?.Dispose();
+        foreach (var program in _lit) program.Dispose();
     }
 }

@@ -83,8 +83,15 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The lit fragment program; <paramref name="hardwareShadow"/> samples comparison textures,
+    /// <paramref name="clip"/> adds the liquid clip. Without it the program never discards, so
+    /// the depth test can run before shading (what software rasterisers need most).
+    /// </summary>
+    public static string LitFragment(bool hardwareShadow, bool clip) =>
+        "#version 330\n" + (hardwareShadow ? "#define HW_SHADOW\n" : "") + (clip ? "#define CLIP\n" : "") + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragWorldPos;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -102,7 +109,16 @@ internal static class ShaderSources
         uniform float fogStart;
         uniform float fogEnd;
         uniform int shadowsOn;
-        uniform sampler2D shadowMap;
+        // Still casters come from a cached map, moving ones from a map drawn every frame.
+        #ifdef HW_SHADOW
+        uniform sampler2DShadow stillShadow;
+        uniform sampler2DShadow movingShadow;
+        #else
+        uniform sampler2D stillShadow;
+        uniform sampler2D movingShadow;
+        #endif
+        uniform int movingOn;
+        uniform int shadowTaps;
         uniform float shadowTexel;
         uniform float shadowStrength;
         uniform int receiveShadows;
@@ -124,19 +140,43 @@ internal static class ShaderSources
 
         out vec4 finalColor;
 
+        #ifdef HW_SHADOW
+        float lookup(sampler2DShadow map, vec2 uv, float ref) { return texture(map, vec3(uv, ref)); }
+        #else
+        float lookup(sampler2D map, vec2 uv, float ref) { return ref > texture(map, uv).r ? 0.0 : 1.0; }
+        #endif
+
+        float tap(vec2 uv, float ref)
+        {
+            float v = lookup(stillShadow, uv, ref);
+            return movingOn == 1 ? min(v, lookup(movingShadow, uv, ref)) : v;
+        }
+
         float shadowVisibility(float ndl)
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = mix(0.0009, 0.0003, ndl);
-            float lit = 0.0;
-            for (int x = 0; x < 4; x++)
-            for (int y = 0; y < 4; y++)
+            float ref = p.z - mix(0.0009, 0.0003, ndl);
+            float v;
+        #ifdef HW_SHADOW
+            // Each lookup already blends four texels; four of them spread as wide as a 4 x 4 box.
+            if (shadowTaps >= 4)
             {
-                vec2 o = (vec2(x, y) - 1.5) * shadowTexel * 1.2;
-                lit += p.z - bias > texture(shadowMap, p.xy + o).r ? 0.0 : 1.0;
+                float o = shadowTexel * 1.2;
+                v = 0.25 * (tap(p.xy + vec2(-o, -o), ref) + tap(p.xy + vec2(o, -o), ref) + tap(p.xy + vec2(-o, o), ref) + tap(p.xy + vec2(o, o), ref));
             }
-            float v = lit / 16.0;
+            else v = tap(p.xy, ref);
+        #else
+            if (shadowTaps >= 4)
+            {
+                v = 0.0;
+                for (int x = 0; x < 4; x++)
+                for (int y = 0; y < 4; y++)
+                    v += tap(p.xy + (vec2(x, y) - 1.5) * shadowTexel * 1.2, ref);
+                v /= 16.0;
+            }
+            else v = tap(p.xy, ref);
+        #endif
             // Fade out towards the edge of the shadow range instead of cutting off.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, v, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
@@ -144,12 +184,15 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef CLIP
             if (clipOn == 1 && fragWorldPos.y > clipStart + clipValue * objHeight) discard;
+        #endif
             vec4 base = fragColor * tint;
             vec2 uv = fragUv * texScale + texOffset;
             if (pattern == 1) base.rgb *= mix(0.68, 1.0, step(0.5, fract(uv.y)));
             else if (pattern == 2) base.rgb *= mix(0.8, 1.0, mod(floor(uv.x) + floor(uv.y), 2.0));
-            base.rgb = mix(base.rgb, shakeColor.rgb, clamp(fragShake * shakeColor.a, 0.0, 1.0));
+            // The tool's colour glows on the junk it pulls: black adds nothing, the saw's red warms it.
+            base.rgb += shakeColor.rgb * (0.45 * clamp(fragShake * shakeColor.a, 0.0, 1.0));
 
             vec3 n = normalize(fragNormal);
             vec3 toLight = -lightDir;

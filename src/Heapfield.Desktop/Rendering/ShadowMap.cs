@@ -1,22 +1,17 @@
-using System.Numerics;
-using Heapfield.Engine;
 using Raylib_cs;
 
 namespace Heapfield.Desktop.Rendering;
 
 /// <summary>
-/// A depth texture rendered from the sun with an orthographic box centred ahead of the
-/// camera and sized by the shadow distance; the box moves in whole texels so edges do not crawl.
+/// A square depth texture the sun's casters are drawn into; where the system allows it, a
+/// hardware comparison texture (see <see cref="DepthCompare"/>).
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    /// <summary>Texture unit the lit shader samples the map from (above the material's own maps).</summary>
-    public const int TextureSlot = 10;
-
     public readonly int Size;
     public RenderTexture2D Target;
 
-    public ShadowMap(int size = 2048)
+    public ShadowMap(int size)
     {
         Size = size;
         Target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
@@ -27,30 +22,15 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(Target.Id, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsValid = Rlgl.FramebufferComplete(Target.Id);
         Rlgl.DisableFramebuffer();
+        HardwareCompare = IsValid && DepthCompare.Enable(depth);
     }
 
     public bool IsValid { get; }
 
-    /// <summary>Light view-projection (row-vector) covering <paramref name="distance"/> world units around the focus point.</summary>
-    public Matrix4x4 ComputeLightViewProj(Vector3 lightDirection, Vector3 focus, float distance)
-    {
-        var rot = MathUtil.LookRotation(lightDirection, MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        var inv = Quaternion.Inverse(rot);
-        float half = MathF.Max(distance * 0.5f, 1f);
-        float texel = 2f * half / Size;
-        var f = Vector3.Transform(focus, inv);
-        f.X = MathF.Floor(f.X / texel) * texel;
-        f.Y = MathF.Floor(f.Y / texel) * texel;
-        focus = Vector3.Transform(f, rot);
-        float depth = half * 2f + 60f;
-        var eye = focus - lightDirection * depth * 0.5f;
-        var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(inv);
-        var proj = new Matrix4x4
-        {
-            M11 = 1f / half, M22 = 1f / half, M33 = 2f / depth, M43 = -1f, M44 = 1f,
-        };
-        return view * proj;
-    }
+    /// <summary>True when lookups compare in hardware (the lit shader's comparison-sampler variant).</summary>
+    public bool HardwareCompare { get; }
+
+    public uint TextureId => Target.Depth.Id;
 
     public void Dispose()
     {

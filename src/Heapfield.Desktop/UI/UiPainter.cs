@@ -22,10 +22,13 @@ public sealed class UiPainter : IFramePainter, IDisposable
     private readonly UiFonts _fonts = new();
     private readonly UiSprites _sprites = new();
     private readonly List<UIDrawItem> _items = new();
+    private readonly List<Shadow> _textEffects = new();
     private RaylibTextMeasurer? _measurer;
     private EngineContext? _ctx;
     private int _screenH;
     private UIRect? _scissor;
+    private EngineContext? _walkedFor;
+    private int _walkedFrame = -1;
 
     /// <summary>The measurer to install in a context (available after <see cref="Load"/>).</summary>
     /// <summary>Told about every asset file that could not be used (after it was logged), to show it in the window.</summary>
@@ -51,13 +54,32 @@ public sealed class UiPainter : IFramePainter, IDisposable
         if (_measurer is not null) context.Service<TextServices>().Measurer = _measurer;
     }
 
+    /// <summary>
+    /// Whether this frame's interface hides the whole screen (see <see cref="ScreenCover"/>),
+    /// so the 3D pass may be skipped. Lays the interface out once; the frame's draw reuses it.
+    /// </summary>
+    public bool CoversScreen(EngineContext context, int screenWidth, int screenHeight)
+    {
+        Walk(context);
+        return ScreenCover.Covers(_items, new Vector2(screenWidth, screenHeight));
+    }
+
+    private void Walk(EngineContext context)
+    {
+        context.MakeCurrent();
+        Install(context);
+        int frame = context.Time.frameCount;
+        if (ReferenceEquals(_walkedFor, context) && _walkedFrame == frame) return;
+        UIWalker.WalkAll(_items);
+        _walkedFor = context;
+        _walkedFrame = frame;
+    }
+
     public void Draw(EngineContext context, int screenWidth, int screenHeight)
     {
         _ctx = context;
-        context.MakeCurrent();
-        Install(context);
+        Walk(context);
         _screenH = screenHeight;
-        UIWalker.WalkAll(_items);
         _scissor = null;
         foreach (var item in _items)
         {
@@ -72,6 +94,7 @@ public sealed class UiPainter : IFramePainter, IDisposable
         }
         SetScissor(null);
         _ctx = null;
+        _walkedFrame = -1;
     }
 
     public void Unload() => Dispose();
@@ -137,7 +160,7 @@ public sealed class UiPainter : IFramePainter, IDisposable
         float alpha = item.alpha;
         if (color.a * alpha <= 0.002f) return;
         var pl = Place(item, item.rect);
-        Texture2D? tex = img.sprite is { } sprite ? _sprites.Get(sprite.name, PathOf(img.gameObject)) : null;
+        Texture2D? tex = img.sprite is { } sprite ? _sprites.Get(sprite.name, img.gameObject) : null;
 
         if (img.type == UiImage.Type.Filled)
         {
@@ -152,14 +175,6 @@ public sealed class UiPainter : IFramePainter, IDisposable
         }
         if (img.cornerRadius > 0 || img.outlineWidth > 0 || img.dropShadow) DrawPanel(img, pl, color, alpha);
         else DrawRect(pl, Rl(color, alpha));
-    }
-
-    private static string PathOf(GameObject go)
-    {
-        var parts = new List<string>();
-        for (var t = go.transform; t is not null; t = t.parent) parts.Add(t.gameObject.name);
-        parts.Reverse();
-        return string.Join('/', parts);
     }
 
     private static Placement Fit(Placement pl, Texture2D t)
@@ -341,8 +356,8 @@ public sealed class UiPainter : IFramePainter, IDisposable
         float scale = item.PixelScale;
         float rotation = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
 
-        var effects = text.gameObject.GetComponents<Shadow>();
-        foreach (var fx in effects)
+        text.gameObject.GetComponents(_textEffects);
+        foreach (var fx in _textEffects)
         {
             var c = Rl(fx.effectColor, alpha * baseColor.a);
             if (fx is Outline)
@@ -363,17 +378,20 @@ public sealed class UiPainter : IFramePainter, IDisposable
         float scale, float rotation, RlColor color, bool forceColor, float runAlpha = 1f)
     {
         var rect = item.rect;
-        foreach (var line in layout.lines)
+        // Index loops: the layout's lists are read-only interfaces, and foreach over them allocates.
+        for (int li = 0; li < layout.lines.Count; li++)
         {
+            var line = layout.lines[li];
             float maxSize = 0;
-            foreach (var run in line.runs) maxSize = MathF.Max(maxSize, run.size);
+            for (int ri = 0; ri < line.runs.Count; ri++) maxSize = MathF.Max(maxSize, line.runs[ri].size);
             if (maxSize <= 0) continue;
             // One baseline per line, placed so the letters of the largest run sit visually centred
             // (capitals and ideographs both centre about 0.36 em above the baseline).
             float baseline = line.y + line.height * 0.5f + 0.36f * maxSize;
-            foreach (var run in line.runs)
+            for (int ri = 0; ri < line.runs.Count; ri++)
             {
-                if (run.text.Length == 0 || run.text.All(char.IsWhiteSpace)) continue;
+                var run = line.runs[ri];
+                if (string.IsNullOrWhiteSpace(run.text)) continue;
                 float top = baseline - _fonts.Ascent(text.font, run.size);
                 var local = new Vector2(rect.xMin + line.x + run.x, rect.yMax - top) + offset;
                 var pos = ToScreen(item, local);

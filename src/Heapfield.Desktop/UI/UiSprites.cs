@@ -19,8 +19,8 @@ internal sealed class UiSprites : IDisposable
     public string PathFor(string name) =>
         name.Contains('/') || Path.HasExtension(name) ? Path.Combine(_assets, name) : Path.Combine(_assets, "icons", name + ".png");
 
-    /// <summary>The texture of <paramref name="name"/>, or null when it has no file (warned once, naming <paramref name="owner"/>).</summary>
-    public Texture2D? Get(string name, string owner)
+    /// <summary>The texture of <paramref name="name"/>, or null when it has no file (warned once, naming the owner's path).</summary>
+    public Texture2D? Get(string name, Heapfield.Engine.GameObject owner)
     {
         if (_textures.TryGetValue(name, out var t)) return t;
         var path = PathFor(name);
@@ -36,9 +36,17 @@ internal sealed class UiSprites : IDisposable
             }
         }
         if (result is null)
-            Warn($"Icon file '{path}' is {(File.Exists(path) ? "unreadable" : "missing")}; '{owner}' needs it and draws a plain shape instead.");
+            Warn($"Icon file '{path}' is {(File.Exists(path) ? "unreadable" : "missing")}; '{PathOf(owner)}' needs it and draws a plain shape instead.");
         _textures[name] = result;
         return result;
+    }
+
+    private static string PathOf(Heapfield.Engine.GameObject go)
+    {
+        var parts = new List<string>();
+        for (var t = go.transform; t is not null; t = t.parent) parts.Add(t.gameObject.name);
+        parts.Reverse();
+        return string.Join('/', parts);
     }
 
     public void Dispose()

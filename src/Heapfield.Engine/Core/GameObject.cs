@@ -92,8 +92,15 @@ public sealed class GameObject : EngineObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components) if (c is T match && !c.IsDestroyed) list.Add(match);
+        GetComponents(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with this object's components of type T, allocating nothing.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in _components) if (c is T match && !c.IsDestroyed) results.Add(match);
     }
 
     /// <summary>This object's component of type T, else the first in its children, depth-first in sibling order.</summary>

@@ -51,9 +51,14 @@ public sealed class Mesh
     }
 
     /// <summary>Recomputes per-vertex normals from the triangles (area-weighted average of the faces that share a vertex).</summary>
-    public void RecalculateNormals()
+    public void RecalculateNormals() => RecalculateNormals(reuse: false);
+
+    /// <summary>As <see cref="RecalculateNormals()"/>; <paramref name="reuse"/> overwrites the current normals array when its length fits (for a mesh that owns it).</summary>
+    internal void RecalculateNormals(bool reuse)
     {
-        var n = new Vector3[_vertices.Length];
+        Vector3[] n;
+        if (reuse && _normals.Length == _vertices.Length) { n = _normals; Array.Clear(n); }
+        else n = new Vector3[_vertices.Length];
         for (int i = 0; i + 2 < _triangles.Length; i += 3)
         {
             int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];

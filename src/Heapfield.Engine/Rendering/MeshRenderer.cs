@@ -10,6 +10,8 @@ public sealed class MeshRenderer : Renderer
 
     public Mesh? mesh => filter?.sharedMesh;
 
+    public override Mesh? drawnMesh => mesh;
+
     public override Bounds bounds => mesh is { } m ? m.bounds.Transformed(transform.localToWorldMatrix) : new Bounds(transform.position, default);
 
     private protected override void Register(RenderRegistry registry) => registry.MeshRenderers.Add(this);

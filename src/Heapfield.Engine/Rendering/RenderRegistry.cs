@@ -16,6 +16,9 @@ public sealed class RenderRegistry
     public RenderList<TrailRenderer> TrailRenderers { get; } = new();
     public RenderList<WorldText> Texts { get; } = new();
 
+    /// <summary>Bounding spheres of the mesh renderers, in a grid once they stand still.</summary>
+    public CullingIndex Culling { get; } = new();
+
     /// <summary>Everything registered, for a debug overlay's object count.</summary>
     public int TotalCount => MeshRenderers.Count + SkinnedMeshRenderers.Count + Cameras.Count + Lights.Count
         + ParticleSystems.Count + LineRenderers.Count + TrailRenderers.Count + Texts.Count;

@@ -26,8 +26,24 @@ public abstract class Renderer : Behaviour, IRenderListItem
     /// <summary>World-space bounds for sorting and culling.</summary>
     public abstract Bounds bounds { get; }
 
+    /// <summary>The mesh drawn this frame (culling uses its bounds); none for lines and trails.</summary>
+    public virtual Mesh? drawnMesh => null;
+
+    /// <summary>This renderer's place in the context's <see cref="CullingIndex"/>.</summary>
+    internal CullingIndex.Entry? Culling;
+
+    /// <summary>The sphere around the drawn mesh in world space (what culling tests).</summary>
+    public BoundingSphere worldBoundingSphere =>
+        drawnMesh is { } m ? BoundingSphere.Around(m.bounds, transform.localToWorldMatrix) : new BoundingSphere(transform.position, 0f);
+
     protected internal override void OnEnable() => Register(RenderRegistry.Current);
-    protected internal override void OnDisable() => Unregister(RenderRegistry.Current);
+
+    protected internal override void OnDisable()
+    {
+        var registry = RenderRegistry.Current;
+        registry.Culling.Remove(this);
+        Unregister(registry);
+    }
 
     private protected abstract void Register(RenderRegistry registry);
     private protected abstract void Unregister(RenderRegistry registry);

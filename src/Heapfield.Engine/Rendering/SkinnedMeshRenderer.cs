@@ -69,11 +69,40 @@ public sealed class SkinnedMeshRenderer : Renderer
         if (_deformed is null || _weightsChanged || _deformedFromVersion != src.Version)
         {
             _deformed ??= new Mesh(src.name + " (deformed)");
-            BakeMesh(_deformed);
+            Deform(src, _deformed, sourceChanged: _deformedFromVersion != src.Version);
             _deformedFromVersion = src.Version;
             _weightsChanged = false;
         }
         return _deformed;
+    }
+
+    public override Mesh? drawnMesh => GetDeformedMesh();
+
+    // The deformed copy is ours alone, so a weight change rewrites its arrays in place
+    // (an animated blob would otherwise allocate every frame); a changed source rebuilds it.
+    private void Deform(Mesh src, Mesh target, bool sourceChanged)
+    {
+        int n = src.vertexCount;
+        bool rebuild = sourceChanged || target.vertexCount != n;
+        var verts = rebuild ? new Vector3[n] : target.vertices;
+        Array.Copy(src.vertices, verts, n);
+        for (int s = 0; s < src.blendShapeCount; s++)
+        {
+            float w = _weights[s] / 100f;
+            if (w == 0f) continue;
+            var deltas = src.GetBlendShapeDeltas(s);
+            for (int i = 0; i < n; i++) verts[i] += deltas[i] * w;
+        }
+        if (rebuild)
+        {
+            target.Clear();
+            target.vertices = verts;
+            target.colors = (Color[])src.colors.Clone();
+            target.uv = (Vector2[])src.uv.Clone();
+            target.triangles = (int[])src.triangles.Clone();
+        }
+        else target.vertices = verts;
+        target.RecalculateNormals(reuse: !rebuild);
     }
 
     public override Bounds bounds => _sharedMesh is { } m ? m.bounds.Transformed(transform.localToWorldMatrix) : new Bounds(transform.position, default);

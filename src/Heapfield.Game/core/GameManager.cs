@@ -58,7 +58,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnApplicationQuit() => Prefs.Save();
 
-    public void OnCollectCoin(int value) => Dollar.Add(Saturating.Multiply(value, _currentProfit), false);
+    public void OnCollectCoin(int value) => Dollar.Add(Saturating.Multiply(value, Payout.ProfitCoefficient), false);
 
     /// <summary>A money booster: the payout rises by the given percentage (100 doubles it).</summary>
     public void ProfitReward(int profitIncreasePercent) =>
@@ -127,6 +127,7 @@ public sealed class GameManager : Singleton<GameManager>
         foreach (var currency in _wallet) currency.Load();
         // Products made but not collected before the last exit are paid now, never negatively.
         int left = FinalProductCounter.GetValueAndReset();
+        ShredderJunkCounter.RememberLeftOver();
         if (IsAlive(_dollar)) _dollar.Add(Math.Max(0, Saturating.Multiply(left, _currentProfit)), false);
     }
 
@@ -149,7 +150,8 @@ public sealed class GameManager : Singleton<GameManager>
         if (Input.GetKeyDown(KeyCode.Space) || CHEAT && touches == 5) _nextDayButton?.Show();
         if (Input.GetKeyDown(KeyCode.M) || CHEAT && touches == 3) Dollar.Add(CheatMoney, false);
         if (Input.GetKeyDown(KeyCode.Q)) JunkSorter.ActivateAllJunks();
-        if (Input.GetKeyDown(KeyCode.W)) JunkSorter.DeactivateNotUnlockedJunks();
+        // W also drives (WASD): outside cheat runs it must not end the all-junk booster.
+        if (CHEAT && Input.GetKeyDown(KeyCode.W)) JunkSorter.DeactivateNotUnlockedJunks();
         if (Input.GetKeyDown(KeyCode.E)) Player.Instance.DoubleCapacityReward(true, 2);
         if (Input.GetKeyDown(KeyCode.R)) Player.Instance.DoubleCapacityReward(false, 1);
         if (Input.GetKeyDown(KeyCode.T)) Player.Instance.VehicleSpeedBooster(true, 50);

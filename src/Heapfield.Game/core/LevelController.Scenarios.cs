@@ -19,6 +19,7 @@ public sealed partial class LevelController
         if (_locationSettings is not null && _locationSettings.IsDayAvailable(_currentDay + 1))
         {
             _currentDay += 1;
+            _locationSettings.PrepareDay(_currentDay);
             continuation = ChangeDayScenario;
         }
         else

@@ -162,6 +162,9 @@ public sealed partial class LevelController : Singleton<LevelController>
         }
         if (_locationSettings is null) yield break;
         MendDayIndex();
+        // The day's junk is built over a few frames behind the loading panel.
+        while (_locationSettings && !_locationSettings.PrepareDay(_currentDay)) yield return null;
+        if (!_locationSettings) yield break;
         LoadDay(firstLoad: true);
     }
 

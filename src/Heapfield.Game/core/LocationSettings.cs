@@ -16,6 +16,8 @@ public sealed class LocationSettings : Behaviour
     public List<TutorPointGroup> _tutorPointGroups = new();
     /// <summary>The plain ground shown until ground tiles cover the location.</summary>
     public LocationGround? _plainGround;
+    /// <summary>Builds the days' junk over frames; a day is activated once it is built.</summary>
+    public DayJunkBuilder? _junkBuilder;
 
     public int DaysCount => days.Count;
     public GroundController? GroundController => _groundController;
@@ -23,8 +25,12 @@ public sealed class LocationSettings : Behaviour
 
     public bool IsDayAvailable(int index) => index < DaysCount;
 
+    /// <summary>Puts day <paramref name="index"/>'s junk first in the building queue; true once it is all built.</summary>
+    public bool PrepareDay(int index) => _junkBuilder is null || _junkBuilder.Want(index);
+
     public void ActivateDay(int index, bool firstLoad, LocationEnvironmentData? environmentData)
     {
+        if (_junkBuilder is not null && !_junkBuilder.Want(index)) _junkBuilder.BuildNow(index);
         _groundController?.Init(environmentData);
         EnvironmentLook.Apply(environmentData);
         if (IsAlive(_plainGround)) _plainGround.Apply(environmentData, index);

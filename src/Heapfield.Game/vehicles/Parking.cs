@@ -19,6 +19,35 @@ public sealed class Parking : Singleton<Parking>
 
     public void InitShredders(List<Driver> driversInUse) => DriversInUse = driversInUse.ToList();
 
+    public MetalShredder? _metalShredder;
+    public FoodShredder? _foodShredder;
+    public WoodShredder? _woodShredder;
+
+    public MetalShredder? MetalShredder => _metalShredder;
+    public FoodShredder? FoodShredder => _foodShredder;
+    public WoodShredder? WoodShredder => _woodShredder;
+
+    private IEnumerable<Shredder> Shredders()
+    {
+        foreach (var s in new Shredder?[] { _metalShredder, _foodShredder, _woodShredder })
+            if (s) yield return s!;
+    }
+
+    /// <summary>The next-day button: every line stops and drops what it holds.</summary>
+    public void OnNext()
+    {
+        foreach (var s in Shredders()) s.ResetShredder();
+        // The arrival days go until the next day is loaded.
+        EnableUnlockDays(false);
+    }
+
+    /// <summary>A day starts: the lines take junk again, in their placement order.</summary>
+    public void OnLoadLevel()
+    {
+        foreach (var s in Shredders().OrderBy(s => s.Priority)) s.EnableShredder();
+        EnableUnlockDays(true);
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -32,10 +61,6 @@ public sealed class Parking : Singleton<Parking>
             if (lot.emptyParkingLot) lot.SetupForComingSoon();
     }
 
-    /// <summary>The next-day button: the arrival days go until the next day is loaded.</summary>
-    public void OnNext() => EnableUnlockDays(false);
-
-    public void OnLoadLevel() => EnableUnlockDays(true);
 
     public void EnableUnlockDays(bool enable)
     {

@@ -1,6 +1,7 @@
 namespace Heapfield.Game;
 
-/// <summary>A gold bolt; it lies on its line's list in the junk sorter.</summary>
+/// <summary>A gold bolt; it pays gold bolts and counts toward the gold-bolt task.</summary>
 public class GoldBolt : Bolt
 {
+    protected override void CountTask() => TaskManager.Instance.CheckGoldBoltCollectTask(1);
 }

@@ -1,6 +1,7 @@
 namespace Heapfield.Game;
 
-/// <summary>A green bolt; it lies on its line's list in the junk sorter.</summary>
+/// <summary>A green bolt; it pays green bolts and counts toward the green-bolt task.</summary>
 public class GreenBolt : Bolt
 {
+    protected override void CountTask() => TaskManager.Instance.CheckGreenBoltCollectTask(1);
 }

@@ -97,4 +97,32 @@ public class MeshTests
         Assert.Throws<ArgumentOutOfRangeException>(() => r.SetBlendShapeWeight(1, 10));
         Assert.Throws<ArgumentException>(() => mesh.AddBlendShapeFrame("Bad", [Vector3.One]));
     }
+
+    [Fact]
+    public void An_animated_blend_shape_rewrites_its_copy_in_place_until_the_source_changes()
+    {
+        using var host = new HeadlessHost();
+        var mesh = new Mesh { vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)], triangles = [0, 1, 2] };
+        mesh.AddBlendShapeFrame("Lift", [new(0, 2, 0), new(0, 2, 0), new(0, 0, 0)]);
+        var r = new GameObject("S").AddComponent<SkinnedMeshRenderer>();
+        r.sharedMesh = mesh;
+        r.SetBlendShapeWeight(0, 25);
+        var d = r.GetDeformedMesh()!;
+        var (vertices, normals) = (d.vertices, d.normals);
+
+        r.SetBlendShapeWeight(0, 75);
+        Assert.Same(d, r.GetDeformedMesh());
+        Assert.Same(vertices, d.vertices);
+        Assert.Same(normals, d.normals);
+        Assert.Equal(new Vector3(1, 1.5f, 0), d.vertices[1]);
+        Assert.Equal(new Vector3(0, 1.5f, 0), d.bounds.max with { X = 0, Z = 0 });
+
+        // A new source shape: the copy is rebuilt (new arrays, the new triangles) and stays right.
+        mesh.vertices = [new(0, 0, 0), new(2, 0, 0), new(0, 0, 2)];
+        mesh.triangles = [0, 2, 1];
+        var rebuilt = r.GetDeformedMesh()!;
+        Assert.NotSame(vertices, rebuilt.vertices);
+        Assert.Equal([0, 2, 1], rebuilt.triangles);
+        Assert.Equal(new Vector3(2, 1.5f, 0), rebuilt.vertices[1]);
+    }
 }

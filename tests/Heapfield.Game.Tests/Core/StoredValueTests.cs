@@ -24,15 +24,18 @@ public class StoredValueTests
     }
 
     [Fact]
-    public void Products_left_past_the_int_range_are_paid_in_full_up_to_the_top()
+    public void Products_left_at_the_top_of_their_range_are_paid_in_full_and_past_it_as_none()
     {
         var store = new SavedPrefs();
-        store.Values["MetalFinalProductCounter"] = int.MaxValue;
+        store.Values["MetalFinalProductCounter"] = StoredCount.Max;
         store.Values["FoodFinalProductCounter"] = 5;
+        store.Values["WoodFinalProductCounter"] = int.MaxValue; // no day's products are worth this: a damaged save
         using var game = new TestGame(store);
 
-        Assert.Equal(int.MaxValue, store.Values["Dollars"]);
+        Assert.Equal(StoredCount.Max + 5, store.Values["Dollars"]);
         Assert.Equal(0, store.Values["MetalFinalProductCounter"]);
+        Assert.Equal(0, store.Values["WoodFinalProductCounter"]);
+        Assert.True(game.Ctx.Log.Contains("Stored counter WoodFinalProductCounter"));
     }
 
     [Theory]

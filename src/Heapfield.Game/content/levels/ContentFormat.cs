@@ -30,7 +30,16 @@ public sealed class LocationFile
     [JsonRequired] public string name { get; set; } = "";
     public string? icon { get; set; }
     public PointEntry cameraAnimStartPoint { get; set; } = new();
+    /// <summary>Where each processing line stands: shredder, belt, unload zone and collector.</summary>
+    public List<LineEntry> lines { get; set; } = new();
     [JsonRequired] public List<DayEntry> days { get; set; } = new();
+}
+
+/// <summary>A processing line's place: the shredder's x and z in metres; its belt points along +z.</summary>
+public sealed class LineEntry
+{
+    [JsonRequired] public ProductType line { get; set; }
+    [JsonRequired] public float[] position { get; set; } = [0, 0];
 }
 
 /// <summary>A position in metres and a heading (yaw) in degrees.</summary>
@@ -42,8 +51,9 @@ public sealed class PointEntry
 
 /// <summary>
 /// One day of a location. The containers other parts of the game lay out (tiles, junk,
-/// tasks, tutorial points, power-up boxes, railway) are kept as written until their own
-/// readers take them over.
+/// tasks, tutorial points, power-up boxes, railway) are kept as written here and read
+/// strictly by their own readers (<see cref="YardContent"/>, <see cref="TaskContent"/>);
+/// the rest until their readers arrive.
 /// </summary>
 public sealed class DayEntry
 {

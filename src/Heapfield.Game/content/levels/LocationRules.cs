@@ -7,7 +7,7 @@ namespace Heapfield.Game;
 /// </summary>
 internal static class LocationRules
 {
-    public static void Check(string file, LocationFile location, string expectedName, Dictionary<int, (string file, int day, int item)>? identifiers)
+    public static void Check(string file, LocationFile location, string expectedName, Dictionary<int, (string file, int day, int item)>? identifiers, Dictionary<string, string>? taskIds = null)
     {
         ContentRules.Format(file, location.format);
         if (location.name != expectedName)
@@ -28,14 +28,15 @@ internal static class LocationRules
         ContentRules.Count(file, "days", location.days.Count, ContentLimits.MaxDaysPerLocation);
         for (int d = 0; d < location.days.Count; d++) Day(file, location.days[d], $"days[{d}]");
         YardContent.CheckLocation(file, location, identifiers);
+        LineContent.CheckLocation(file, location);
         Spawns(file, location);
+        TaskContent.CheckLocation(file, location, taskIds);
         VehiclePartRules.Check(file, location);
     }
 
     private static void Day(string file, DayEntry day, string entry)
     {
         ContentRules.Count(file, $"{entry}.parking", day.parking.Count, ContentLimits.MaxListEntries);
-        ContentRules.Count(file, $"{entry}.tasks", day.tasks.Count, ContentLimits.MaxListEntries);
         ContentRules.Count(file, $"{entry}.tutorial", day.tutorial.Count, ContentLimits.MaxListEntries);
         ContentRules.Count(file, $"{entry}.powerUpBoxes", day.powerUpBoxes.Count, ContentLimits.MaxListEntries);
         if (day.parking.Count == 0) throw new ContentException(file, $"{entry}.parking", "parking-missing", "the day sets up no driver");

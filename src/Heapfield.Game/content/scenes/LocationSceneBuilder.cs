@@ -49,13 +49,14 @@ public static class LocationSceneBuilder
             settings._parkingDatas.Add(parking);
 
             var tasks = new DailyTaskData();
-            tasks.Source.AddRange(entry.tasks);
+            tasks.tasks.AddRange(TaskContent.Tasks(entry, $"assets/levels/{file.name}.json", i).Select(t => t.ToTask()));
             settings._dailyTaskDataList.Add(tasks);
 
             var tutor = new TutorPointGroup();
             tutor.Source.AddRange(entry.tutorial);
             settings._tutorPointGroups.Add(tutor);
         }
-        YardBuilder.Build(file, settings._groundController, dayContents, settings._plainGround);
+        settings._junkBuilder = YardBuilder.Build(file, settings._groundController, dayContents, settings._plainGround);
+        LineYardBuilder.Build(root.transform, file.lines);
     }
 }

@@ -31,6 +31,7 @@ public static class MainSceneBuilder
         var hud = InterfaceBuilder.Build(ui);
         resource.canvas = hud.Canvas;
         resource.coinUITransform = hud.Coin;
+        resource.coinTemplate = ProcessingModels.Coin;
         var nextDayButton = hud.NextDayButton;
         var moneyText = hud.MoneyText;
 
@@ -67,11 +68,19 @@ public static class MainSceneBuilder
         var parking = Add<Parking>();
         PlayerBuilder.Build(content, game, parking);
         resource.upgradeInfoTemplate = UpgradeInfoTemplate.Prefab;
-        Add<TaskManager>();
+        Add<ProcessingCheat>();
+        var diamonds = Add<DiamondManager>();
+        diamonds.template = ProcessingModels.Diamond;
+        diamonds.icon = "diamond";
+        var tasks = Add<TaskManager>();
+        tasks._nextDayButton = nextDayButton;
+        tasks.taskPanel = hud.TaskPanel;
+        tasks.diamondManager = diamonds;
         Add<TutorController>();
         Add<RVBoosterManager>();
         Add<RVPowerUpManager>();
         Add<AudioMasterController>();
+        Add<CollectSoundPlayer>();
         Add<Analytics>();
         Add<Ads>();
     }

@@ -6,11 +6,12 @@ namespace Heapfield.Game;
 /// <summary>
 /// Lays out a location's yard from its file: every day's tiles under the ground controller
 /// (they open on the day that lists them), a marker over each later day's new area, the
-/// parking frame's anchor, and each day's junk in that day's junk container.
+/// parking frame's anchor; each day's junk goes into that day's junk container over later frames.
 /// </summary>
 public static class YardBuilder
 {
-    public static void Build(LocationFile file, GroundController ground, IReadOnlyList<DayContent> days, LocationGround? plainGround = null)
+    /// <summary>Builds the tiles and markers now and returns the builder that fills the days' junk containers over the next frames.</summary>
+    public static DayJunkBuilder Build(LocationFile file, GroundController ground, IReadOnlyList<DayContent> days, LocationGround? plainGround = null)
     {
         var frame = new GameObject("ParkingFrame");
         frame.transform.SetParent(ground.transform, false);
@@ -31,21 +32,19 @@ public static class YardBuilder
 
         if (ground.transform.childCount > 1 && plainGround is not null) CoverPlainGround(plainGround);
 
+        // The pickups of each ghost day's vehicle; the loader made sure the day has a ghost. They are few, so they are built at once.
         for (int d = 0; d < file.days.Count && d < days.Count; d++)
         {
-            var container = days[d].Container(DayContent.Junk);
-            foreach (var e in YardContent.Junk(file.days[d], file.name, d))
-            {
-                var kind = JunkKinds.Find(e.kind);
-                if (kind is null) continue; // the loader rejected such files already
-                JunkPrefabs.Spawn(kind, e.id, new Vector3(e.position[0], 0, e.position[1]), e.yaw, container, e.pieces);
-            }
-            // The pickups of the day's ghost vehicle; the loader made sure the day has one.
             var ghost = file.days[d].parking.FirstOrDefault(p => p.state == PData.State.Ghost);
             if (ghost is null) continue;
+            var container = days[d].Container(DayContent.Junk);
             foreach (var part in file.days[d].vehicleParts)
                 EngineObject.Instantiate(GhostModels.Pickup(ghost.driver, part.piece), new Vector3(part.position[0], 0, part.position[1]), Quaternion.Identity, container);
         }
+        // Junk is built a share per frame, from the day the game asks for (see DayJunkBuilder).
+        var junk = ground.transform.parent!.gameObject.AddComponent<DayJunkBuilder>();
+        for (int d = 0; d < file.days.Count && d < days.Count; d++) junk.Add(file, d, days[d].Container(DayContent.Junk));
+        return junk;
     }
 
     // The tiles are the ground now: the plain play area and parking strip would cover them, and

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Numerics;
+using Heapfield.Desktop.Hosting;
+using Heapfield.Desktop.Rendering;
+using Heapfield.Desktop.Scenes;
+using Heapfield.Desktop.UI;
+using Heapfield.Engine;
+using Heapfield.Game;
+using Raylib_cs;
+
+namespace Heapfield.Bench;
+
+/// <summary>
+/// The game in a bench window: the real content, renderer and interface painter, stepped
+/// with the fixed frame time of scripted runs. Opens on a chosen location and day (the
+/// largest shipped one by default) or on the showcase scene.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+
+    private readonly UiPainter _ui = new();
+    private readonly IFramePainter[] _painters;
+    public readonly EngineContext Context;
+    public readonly SceneRenderer Renderer;
+
+    private GameWindow(EngineContext ctx, SceneRenderer renderer)
+    {
+        Context = ctx;
+        Renderer = renderer;
+        _painters = [_ui];
+    }
+
+    /// <summary>Opens the window (multisampled as the game's top profile); call <see cref="Close"/> when done.</summary>
+    public static void Open(string title, GraphicsSettings? graphics = null)
+    {
+        Graphics = graphics ?? GraphicsSettings.High;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Graphics.WindowMultisampling) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, title);
+        Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>The settings of the open window.</summary>
+    public static GraphicsSettings Graphics { get; private set; } = GraphicsSettings.High;
+
+    public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>The game on <paramref name="location"/>, day <paramref name="day"/> (the largest shipped day by default).</summary>
+    public static GameWindow Game(int location = ShippedDay.LargestLocation, int day = ShippedDay.LargestDay)
+    {
+        var ctx = new EngineContext().MakeCurrent();
+        ctx.Input.ScreenSize = new Vector2(Width, Height);
+        var w = new GameWindow(ctx, new SceneRenderer(Graphics));
+        w._ui.Load(AssetLocator.Find());
+        w._ui.Install(ctx);
+        ShippedDay.Install(ctx, location, day);
+        return w;
+    }
+
+    /// <summary>The showcase scene, every render feature at once.</summary>
+    public static GameWindow Showcase()
+    {
+        var ctx = new EngineContext().MakeCurrent();
+        ctx.Input.ScreenSize = new Vector2(Width, Height);
+        var w = new GameWindow(ctx, new SceneRenderer(Graphics));
+        w._ui.Load(AssetLocator.Find());
+        w._ui.Install(ctx);
+        ShowcaseScene.Register(ctx);
+        ctx.Scenes.LoadScene(ShowcaseScene.Name);
+        return w;
+    }
+
+    /// <summary>True once the day is loaded and waits for the player's first touch.</summary>
+    public bool DayReady() => ShippedDay.Ready(Context);
+
+    /// <summary>Runs frames until <paramref name="done"/>; returns the wall-clock seconds they took.</summary>
+    public double RunUntil(Func<bool> done, int maxFrames = 3000)
+    {
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < maxFrames && !done(); i++) Frame();
+        return sw.Elapsed.TotalSeconds;
+    }
+
+    public void Frame()
+    {
+        Context.MakeCurrent();
+        Context.Input.BeginFrame();
+        FrameLoop.RunFrame(Context, 1f / 60f, 1f / 60f, () =>
+        {
+            Raylib.BeginDrawing();
+            WindowHost.DrawFrame(Context, Renderer, _painters, Width, Height);
+            Raylib.EndDrawing();
+        });
+    }
+
+    /// <summary>The interface of the current frame alone, as the painter draws it over the scene.</summary>
+    public void DrawInterface() => _ui.Draw(Context, Width, Height);
+
+    /// <summary>Median milliseconds of <paramref name="frames"/> frames.</summary>
+    public double MedianFrameMs(int frames)
+    {
+        var times = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Frame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[frames / 2];
+    }
+
+    public void Dispose()
+    {
+        _ui.Unload();
+        Renderer.Dispose();
+        Context.Dispose();
+    }
+}

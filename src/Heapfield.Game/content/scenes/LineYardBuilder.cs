@@ -1,0 +1,76 @@
+using System.Numerics;
+using Heapfield.Engine;
+
+namespace Heapfield.Game;
+
+/// <summary>
+/// Puts a location's three lines where its file places them: each shredder with its belt
+/// pointing at the yard (+z), its unload zone beside it and a product collector at the belt's
+/// end, and hands the shredders to the parking.
+/// </summary>
+public static class LineYardBuilder
+{
+    /// <summary>The collector's centre ahead of the shredder, where the products land.</summary>
+    public const float CollectorAhead = 8f;
+
+    public static void Build(Transform root, IReadOnlyList<LineEntry> entries)
+    {
+        var lines = new GameObject("Lines");
+        lines.transform.SetParent(root, false);
+        var parking = Parking.Instance;
+        foreach (var entry in entries)
+        {
+            var line = entry.line;
+            var at = new Vector3(entry.position[0], 0, entry.position[1]);
+            var shredder = Shredder(lines.transform, line, at, (int)line);
+            switch (shredder)
+            {
+                case MetalShredder m: parking._metalShredder = m; break;
+                case FoodShredder f: parking._foodShredder = f; break;
+                case WoodShredder w: parking._woodShredder = w; break;
+            }
+            var collector = new GameObject("Collector" + line);
+            collector.transform.SetParent(lines.transform, false);
+            collector.transform.localPosition = at + new Vector3(0, 0, CollectorAhead);
+            ProcessingModels.Collector(collector);
+        }
+    }
+
+    private static PlainLineShredder Shredder(Transform parent, ProductType line, Vector3 at, int priority)
+    {
+        var go = new GameObject(line + "Shredder");
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        var (belt, outPoint) = ProcessingModels.Shredder(go, line);
+        PlainLineShredder shredder = line switch
+        {
+            ProductType.Metal => go.AddComponent<MetalShredder>(),
+            ProductType.Food => go.AddComponent<FoodShredder>(),
+            _ => go.AddComponent<WoodShredder>(),
+        };
+        shredder._priority = priority;
+        shredder.conveyorMaterial = belt;
+        shredder.conveyorSpeed = 0.6f;
+        shredder.outPoint = outPoint;
+        shredder.productTemplate = ProcessingModels.Product(line, ProcessingModels.Aura);
+        Zone(go, line, shredder);
+        return shredder;
+    }
+
+    private static void Zone(GameObject shredderObject, ProductType line, Shredder shredder)
+    {
+        var zone = new GameObject(line + "ShredderZone");
+        zone.transform.SetParent(shredderObject.transform, false);
+        zone.transform.localPosition = new Vector3(5.5f, 0, 1);
+        var box = zone.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(4, 3, 5);
+        box.center = new Vector3(0, 1.5f, 0);
+        switch (line)
+        {
+            case ProductType.Metal: zone.AddComponent<MetalShredderZone>(); break;
+            case ProductType.Food: zone.AddComponent<FoodShredderZone>()._foodShredder = shredder; break;
+            default: zone.AddComponent<WoodShredderZone>()._woodShredder = shredder; break;
+        }
+    }
+}
