@@ -79,6 +79,16 @@ public static class GhostModels
         });
     }
 
+    /// <summary>The pickups of the day's ghost vehicle, into <paramref name="container"/>; the loader made sure the day has a ghost. They come with the day's junk and count in its share; returns how many.</summary>
+    public static int SpawnPickups(DayEntry day, Transform container)
+    {
+        var ghost = day.parking.FirstOrDefault(p => p.state == PData.State.Ghost);
+        if (ghost is null) return 0;
+        foreach (var part in day.vehicleParts)
+            EngineObject.Instantiate(Pickup(ghost.driver, part.piece), new Vector3(part.position[0], 0, part.position[1]), Quaternion.Identity, container);
+        return day.vehicleParts.Count;
+    }
+
     private static Mesh Piece(DriverType type, int piece) => VehicleParts.Get($"Ghost{type}{PieceNames[piece]}", () =>
     {
         var (main, dark) = type switch

@@ -32,15 +32,6 @@ public static class YardBuilder
 
         if (ground.transform.childCount > 1 && plainGround is not null) CoverPlainGround(plainGround);
 
-        // The pickups of each ghost day's vehicle; the loader made sure the day has a ghost. They are few, so they are built at once.
-        for (int d = 0; d < file.days.Count && d < days.Count; d++)
-        {
-            var ghost = file.days[d].parking.FirstOrDefault(p => p.state == PData.State.Ghost);
-            if (ghost is null) continue;
-            var container = days[d].Container(DayContent.Junk);
-            foreach (var part in file.days[d].vehicleParts)
-                EngineObject.Instantiate(GhostModels.Pickup(ghost.driver, part.piece), new Vector3(part.position[0], 0, part.position[1]), Quaternion.Identity, container);
-        }
         // Junk is built a share per frame, from the day the game asks for (see DayJunkBuilder).
         var junk = ground.transform.parent!.gameObject.AddComponent<DayJunkBuilder>();
         for (int d = 0; d < file.days.Count && d < days.Count; d++) junk.Add(file, d, days[d].Container(DayContent.Junk));
