@@ -65,23 +65,23 @@ public static class PlayerBuilder
         var lot = lotObject.AddComponent<ParkingLot>();
         var barrier = VehicleAssembly.Mesh("Barrier", VehicleParts.Get("Barrier", BarrierMesh), lotObject.transform, new Vector3(0, 0, 3.4f));
         lot._barrier = barrier.gameObject;
-        var text = new GameObject("UnlockDay").AddComponent<WorldText>();
-        text.transform.SetParent(lotObject.transform, false);
-        text.transform.localPosition = new Vector3(0, 5.5f, 0);
-        text.size = 1.4f;
-        text.color = Color.FromHex("#FFD23F");
-        text.gameObject.SetActive(false);
-        lot._unlockDayText = text;
-        var parts = new GameObject("PartsCount").AddComponent<WorldText>();
-        parts.transform.SetParent(lotObject.transform, false);
-        parts.transform.localPosition = new Vector3(0, 6f, 0);
-        parts.size = 1.3f;
-        parts.color = Color.FromHex("#9BE7FF");
-        parts.gameObject.SetActive(false);
-        lot._partsCountText = parts;
+        lot._unlockDayText = LotText(lotObject.transform, "UnlockDay", 5.5f, 1.4f, "#FFD23F");
+        lot._partsCountText = LotText(lotObject.transform, "PartsCount", 6f, 1.3f, "#9BE7FF");
         lot._buildPlace = VehicleAssembly.Point("BuildPlace", lotObject.transform, new Vector3(0, 0, 3.6f));
         parking._allLots.Add(lot);
         return lot;
+    }
+
+    // A hidden label over the lot; the lot's looks switch it on.
+    private static WorldText LotText(Transform lot, string name, float height, float size, string color)
+    {
+        var text = new GameObject(name).AddComponent<WorldText>();
+        text.transform.SetParent(lot, false);
+        text.transform.localPosition = new Vector3(0, height, 0);
+        text.size = size;
+        text.color = Color.FromHex(color);
+        text.gameObject.SetActive(false);
+        return text;
     }
 
     // A striped boom across the lot's mouth, on a post.
