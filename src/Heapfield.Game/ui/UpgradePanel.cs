@@ -99,6 +99,8 @@ public sealed class UpgradePanel : UIPanel
         }
         elementUIs = _contents[index] ? _contents[index].GetComponentsInChildren<UpgradeElementUI>().ToArray() : [];
         if (IsAlive(tabLayout)) tabLayout.enabled = true;
+        // Lay the new tabs and rows out now, so their places are right before the next frame draws or hit-tests them.
+        UIWalker.WalkAll();
     }
 
     public override void Show(bool force)

@@ -96,4 +96,33 @@ public class UpgradePanelTests
         Assert.Equal("Gameplay", game.Ui.ShownPanel);
         Assert.False(game.Current(() => panel.IsShown));
     }
+
+    [Fact]
+    public void Tapping_another_vehicles_tab_drives_that_vehicle_and_keeps_the_panel_open()
+    {
+        var store = new SavedPrefs();
+        // The second location's first day has the crane and the blender.
+        store.Values["_currentLocationIndex"] = 1;
+        store.Values["_nextLocationIndex"] = 2;
+        using var game = new TestGame(store);
+        game.RunUntilDayReady();
+        game.Host.Tap(new Vector2(640, 300));
+        game.Host.RunUntil(() => game.Ui.ShownPanel == "Gameplay", 120);
+        var panel = game.Current(() => (UpgradePanel)game.Ui.upgradePanel!);
+        game.Current(() =>
+        {
+            Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleController.transform.position = Parking.Instance._upgradeZone!.transform.position;
+            return 0;
+        });
+        game.Host.RunUntil(() => game.Current(() => panel.IsShown) && game.Current(() => panel.canvasGroup!.alpha) == 1f, 120);
+        Assert.Equal([DriverType.Crane, DriverType.Blender], game.Current(() => Player.Instance.AvailableDrivers.Select(d => d.Type).ToArray()));
+        Assert.Equal((2, 0), game.Current(() => (panel.TabList.Count, panel.ActiveTab)));
+
+        game.Host.Tap(game.ScreenCentre(game.Current(() => panel.TabList[1].button!)));
+        game.Host.RunFrames(30);
+        Assert.Equal(DriverType.Blender, game.Current(() => Player.Instance.CurrentPlayingDriver!.Type));
+        Assert.Equal((1, true, "Upgrade"), game.Current(() => (panel.ActiveTab, panel.IsShown, game.Ui.ShownPanel)));
+        var blender = game.Current(() => Player.Instance.CurrentPlayingDriver!);
+        Assert.Equal(game.Current(() => blender.AllUpgrades().Count), game.Current(() => panel.elementUIs.Length));
+    }
 }
