@@ -104,4 +104,30 @@ public class AutoplayTests
         game.Host.RunUntil(() => game.Current(() => EngineObject.FindObjectOfType<Autoplay>()) is not null, 30);
         return game.Current(() => EngineObject.FindObjectOfType<Autoplay>()!);
     }
+
+    [Fact]
+    public void On_the_upgrade_zone_the_scripted_player_taps_the_cheapest_affordable_level_once_and_closes_the_panel()
+    {
+        var store = new SavedPrefs();
+        store.Values["Dollars"] = 100;
+        store.Values["GoldBolts"] = 100;
+        using var game = new TestGame(store, new GameOptions { Seed = 1, Autoplay = true });
+        var player = Player(game);
+        game.Host.RunUntil(() => game.Ui.ShownPanel == "Gameplay", 3000);
+        var panel = game.Current(() => (UpgradePanel)game.Ui.upgradePanel!);
+        game.Current(() =>
+        {
+            Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleController.transform.position = Parking.Instance._upgradeZone!.transform.position;
+            return 0;
+        });
+        game.Host.RunUntil(() => game.Current(() => panel.IsShown), 120);
+        var crane = game.Current(() => Game.Player.Instance.CurrentPlayingDriver!);
+        // The crane's weight level costs 5 bolts; the dollar levels cost more.
+        int weight = game.Stored(crane.Key() + Driver.MaxItemWeightKey + Upgrade.PropertyNumberSuffix, 0);
+        game.Host.RunUntil(() => !game.Current(() => panel.IsShown), 300);
+        Assert.Equal(1, game.Current(() => player.UpgradesBought));
+        Assert.Equal(weight + 1, game.Stored(crane.Key() + Driver.MaxItemWeightKey + Upgrade.PropertyNumberSuffix));
+        Assert.Equal((95, 100), game.Current(() => (game.Game.GoldMoney.Value, game.Game.Dollar.Value)));
+        Assert.Equal("Gameplay", game.Ui.ShownPanel);
+    }
 }

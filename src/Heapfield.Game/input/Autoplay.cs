@@ -15,7 +15,7 @@ namespace Heapfield.Game;
 /// handed to the next frame as a touch or key through an input feed, so it travels the same
 /// path as the host's mouse and keyboard. Every wait is counted in game frames' unscaled time.
 /// </summary>
-public sealed class Autoplay : Behaviour
+public sealed partial class Autoplay : Behaviour
 {
     /// <summary>Finger id of the scripted touches; far from the mouse's finger 0 and the fake extra fingers.</summary>
     public const int FingerId = 9;
@@ -84,6 +84,7 @@ public sealed class Autoplay : Behaviour
         var ui = UIManager.Instance;
         if (ui is null || _finger is Finger.PressNext or Finger.ReleaseNext || _pressSpace) return;
         _waited += Time.unscaledDeltaTime;
+        if (UpgradeErrand(ui)) return;
         switch (_step)
         {
             case Step.WaitDay:

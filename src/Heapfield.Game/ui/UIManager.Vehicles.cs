@@ -17,7 +17,11 @@ public sealed partial class UIManager
     /// <summary>The junk kinds a weight level has just made collectable, for the upgrade panel's strip.</summary>
     public List<Collectable>? LastUpgradeInfo { get; private set; }
 
-    public void CreateUpgradeInfo(List<Collectable>? activated) => LastUpgradeInfo = activated;
+    public void CreateUpgradeInfo(List<Collectable>? activated)
+    {
+        LastUpgradeInfo = activated;
+        if (upgradePanel is UpgradePanel panel && panel) panel.CreateUpgradeInfo(activated);
+    }
 
     /// <summary>The driver whose rows the upgrade panel shows.</summary>
     public Driver? UpgradePanelDriver { get; private set; }
@@ -29,6 +33,7 @@ public sealed partial class UIManager
     {
         UpgradePanelDriver = driver;
         UpgradePanelOpenings++;
+        if (upgradePanel is UpgradePanel panel && panel) panel.Init(driver);
     }
 
     public void EnableVehicleChangePanel(bool enable) => VehicleChangePanelEnabled = enable;

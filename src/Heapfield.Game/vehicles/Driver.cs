@@ -57,6 +57,8 @@ public abstract partial class Driver : Behaviour, IUpgradable
         _defaultDriver = state == PData.State.Default;
         if (parkingLot) parkingLot!.SetDriver(this);
         _isReadyToPlay = false;
+        // Only a ghost day shows the ghost; its set-up brings it back.
+        if (_ghostController) _ghostController!.gameObject.SetActive(false);
         switch (state)
         {
             case PData.State.Ghost:

@@ -3,29 +3,38 @@ using Heapfield.Engine;
 namespace Heapfield.Game;
 
 /// <summary>
-/// The half-built vehicle of a driver on its ghost days: which of its parts were found, kept
-/// under the driver's name. Completing it makes the vehicle ready. The pieces and their reveal
-/// build on this.
+/// The half-built vehicle of a driver on its ghost days, standing in its lot. Each found part
+/// fills in one piece for good; the first and the last piece are shown off: the camera flies
+/// to the lot, the piece pops in, and with the last one the real vehicle is revealed with
+/// confetti and gets ready to play.
 /// </summary>
 public sealed class GhostController : Behaviour
 {
     public const string GhostSuffix = "ghost";
+    public const float RevealWait = 1f;
+    public const float UnlockWait = 3f;
 
-    /// <summary>Part identifiers of the vehicle; a found part is stored as 1 under the driver's name and the id.</summary>
-    public List<int> _partIds = new();
+    public List<GhostPart> _ghostParts = new();
+    public string? _icon;
+    public Transform? _cameraDirection;
+    public ParticleSystem? _confetti;
     public Driver? _driver;
     public ParkingLot? _parkingLot;
 
     private int _collectedPartCount;
 
+    /// <summary>The piece found last, whose reveal is pending.</summary>
+    public GhostPart? CollectedPart { get; set; }
     public int CollectedPartCount => _collectedPartCount;
-    public int PartCount => _partIds.Count;
-    private string DriverName => _driver ? _driver!.name : name;
+    public int PartCount => _ghostParts.Count;
+    /// <summary>True from the last piece's camera flight until the camera is back on the vehicle.</summary>
+    public bool Revealing { get; private set; }
+    public string GetDriverName => _driver ? _driver!.name : name;
 
     public bool IsAllCollected
     {
-        get => Prefs.GetInt(DriverName + GhostSuffix, 0) == 1;
-        set => Prefs.SetInt(DriverName + GhostSuffix, value ? 1 : 0);
+        get => Prefs.GetInt(GetDriverName + GhostSuffix, 0) == 1;
+        set => Prefs.SetInt(GetDriverName + GhostSuffix, value ? 1 : 0);
     }
 
     public void Init(Driver driver, ParkingLot? parkingLot)
@@ -34,35 +43,99 @@ public sealed class GhostController : Behaviour
         _parkingLot = parkingLot;
     }
 
+    /// <summary>A ghost day: the found pieces come back from the store and the ghost stands in the lot.</summary>
     public void SetupGhost()
     {
         if (IsAllCollected) return;
-        _collectedPartCount = _partIds.Count(IsPartCollected);
-        if (_parkingLot) _parkingLot!.UpdatePartsCountText(_collectedPartCount, PartCount);
+        gameObject.SetActive(true);
+        _collectedPartCount = 0;
+        CollectedPart = null;
+        UpdateLot();
+        foreach (var part in _ghostParts)
+        {
+            part.Bind(this);
+            part.Load();
+        }
         if (_parkingLot) transform.SetPositionAndRotation(_parkingLot!.transform.position, _parkingLot.transform.rotation);
     }
 
-    public void ForceAllCollect() => IsAllCollected = true;
+    /// <summary>The vehicle is in use: every piece counts as found and the ghost is put away.</summary>
+    public void ForceAllCollect()
+    {
+        foreach (var part in _ghostParts)
+        {
+            part.Bind(this);
+            part.Load();
+            part.DeactivateAll();
+        }
+        IsAllCollected = true;
+        gameObject.SetActive(false);
+    }
 
-    /// <summary>True when the pickup's part was found already (the pickup is then removed).</summary>
+    /// <summary>True when the pickup's piece was found already (the pickup is then removed).</summary>
     public bool CheckPartState(VehiclePart vehiclePart)
     {
-        bool collected = IsPartCollected(vehiclePart.PartId);
+        var mesh = vehiclePart.GetMesh();
+        bool collected = _ghostParts.Any(p => p.IsCollected && p.CheckState(mesh));
         if (collected) Destroy(vehiclePart.gameObject);
         return collected;
     }
 
+    /// <summary>Every piece showing the pickup's mesh is found.</summary>
     public void CollectPart(VehiclePart vehiclePart)
     {
-        int id = vehiclePart.PartId;
-        if (!_partIds.Contains(id) || IsPartCollected(id)) return;
-        Prefs.SetInt(DriverName + id, 1);
-        _collectedPartCount++;
-        if (_parkingLot) _parkingLot!.UpdatePartsCountText(_collectedPartCount, PartCount);
-        if (_collectedPartCount < PartCount) return;
-        IsAllCollected = true;
-        _driver?.OnAllCollected();
+        var mesh = vehiclePart.GetMesh();
+        foreach (var part in _ghostParts) part.CompareMesh(mesh, true);
     }
 
-    private bool IsPartCollected(int id) => Prefs.GetInt(DriverName + id, 0) > 0;
+    public void OnPartStateChanged()
+    {
+        int before = _collectedPartCount;
+        _collectedPartCount = before + 1;
+        // The first and the last piece wait hidden for their reveal.
+        if ((before == 0 || _collectedPartCount == PartCount) && CollectedPart) CollectedPart!.Hide();
+        UpdateLot();
+        if (_collectedPartCount < PartCount || IsAllCollected) return;
+        IsAllCollected = true;
+        Prefs.Save();
+    }
+
+    /// <summary>The pickup has reached the screen: the first and the last piece are shown off in the lot.</summary>
+    public void CollectAnim()
+    {
+        int n = _collectedPartCount;
+        if (n != 1 && n != PartCount) return;
+        bool last = n == PartCount;
+        if (last) Revealing = true;
+        InputControl.Instance.Inputs(false);
+        GameCamera.Instance.ShowGhost(_cameraDirection, () => OnCameraArrived(last));
+    }
+
+    private void OnCameraArrived(bool last)
+    {
+        if (CollectedPart) CollectedPart!.Show();
+        CollectedPart = null;
+        float wait = RevealWait;
+        if (last)
+        {
+            if (_confetti)
+                foreach (var burst in _confetti!.GetComponentsInChildren<ParticleSystem>(true)) burst.Play();
+            if (_driver) _driver!.OnAllCollected();
+            foreach (var part in _ghostParts) part.DeactivateAll();
+            wait = UnlockWait;
+        }
+        Utility.Wait(wait, () =>
+        {
+            InputControl.Instance.Inputs(true);
+            GameCamera.Instance.ReturnToVehicle();
+            Revealing = false;
+            // The real vehicle stands in the lot now; the ghost goes once the camera has left it.
+            if (last && this) gameObject.SetActive(false);
+        });
+    }
+
+    private void UpdateLot()
+    {
+        if (_parkingLot) _parkingLot!.UpdatePartsCountText(_collectedPartCount, PartCount);
+    }
 }

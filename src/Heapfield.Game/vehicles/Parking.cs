@@ -6,7 +6,11 @@ namespace Heapfield.Game;
 public sealed class Parking : Singleton<Parking>
 {
     public UpgradeZone? _upgradeZone;
+    /// <summary>The construction decoration, shown at the lot of the ghost vehicle.</summary>
+    public GameObject? _build;
     public List<ParkingLot> _allLots = new();
+
+    public GameObject? Build => _build ? _build : null;
 
     /// <summary>The drivers in use today, whose shredders take the shredder lots in order.</summary>
     public IReadOnlyList<Driver> DriversInUse { get; private set; } = Array.Empty<Driver>();
@@ -44,11 +48,38 @@ public sealed class Parking : Singleton<Parking>
     public void OnNext()
     {
         foreach (var s in Shredders()) s.ResetShredder();
+        // The arrival days go until the next day is loaded.
+        EnableUnlockDays(false);
     }
 
     /// <summary>A day starts: the lines take junk again, in their placement order.</summary>
     public void OnLoadLevel()
     {
         foreach (var s in Shredders().OrderBy(s => s.Priority)) s.EnableShredder();
+        EnableUnlockDays(true);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var lot in _allLots) lot.ShowUnlockDay(false);
+        ShowBuild(false);
+    }
+
+    protected override void Start()
+    {
+        foreach (var lot in _allLots)
+            if (lot.emptyParkingLot) lot.SetupForComingSoon();
+    }
+
+
+    public void EnableUnlockDays(bool enable)
+    {
+        foreach (var lot in _allLots) lot.ShowUnlockDay(enable);
+    }
+
+    public void ShowBuild(bool show)
+    {
+        if (_build) _build!.SetActive(show);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heapfield.Engine;
 
 namespace Heapfield.Game;
@@ -11,6 +12,7 @@ public sealed class ParkingLot : Behaviour
 {
     public enum Look { None, Locked, Ghost, UnlockedNotUse, ReadyToPlay }
 
+    public Transform? _buildPlace;
     public GameObject? _barrier;
     public WorldText? _unlockDayText;
     public WorldText? _partsCountText;
@@ -36,15 +38,51 @@ public sealed class ParkingLot : Behaviour
 
     public void SetupForLocked() => Apply(Look.Locked, barrier: true, dayText: true, partsText: false);
 
-    public void SetupForGhost() => Apply(Look.Ghost, barrier: false, dayText: false, partsText: true);
+    /// <summary>The half-built vehicle's look: open, the part count shown, the construction decoration brought over.</summary>
+    public void SetupForGhost()
+    {
+        Apply(Look.Ghost, barrier: false, dayText: false, partsText: true);
+        if (Parking.Instance.Build is { } build && build)
+        {
+            SetBuild(build.transform);
+            build.SetActive(true);
+        }
+    }
 
     public void SetupForUnlockedNotUse() => Apply(Look.UnlockedNotUse, barrier: true, dayText: false, partsText: false);
 
-    public void SetupForReadyToPlay() => Apply(Look.ReadyToPlay, barrier: false, dayText: false, partsText: false);
+    public void SetupForReadyToPlay()
+    {
+        Apply(Look.ReadyToPlay, barrier: false, dayText: false, partsText: false);
+        // The decoration leaves with the ghost it stood by; another lot's ghost keeps it.
+        if (Parking.Instance.Build is { } build && build && _buildPlace && Vector3.Distance(build.transform.position, _buildPlace!.position) < 0.01f)
+            build.SetActive(false);
+    }
+
+    public void SetupForComingSoon() => SetUnlockDay(-1);
+
+    /// <summary>Only a text in use is shown or hidden; a switched-off one stays hidden.</summary>
+    public void ShowUnlockDay(bool show)
+    {
+        if (IsAlive(_unlockDayText) && _unlockDayText.enabled && CurrentLook == Look.Locked) _unlockDayText.gameObject.SetActive(show);
+    }
+
+    public void SwitchBarrier(bool on)
+    {
+        if (IsAlive(_barrier)) _barrier.SetActive(on);
+    }
+
+    public void SetBuild(Transform build)
+    {
+        if (_buildPlace) build.SetPositionAndRotation(_buildPlace!.position, _buildPlace.rotation);
+    }
 
     public void UpdatePartsCountText(int count, int total)
     {
-        if (IsAlive(_partsCountText)) _partsCountText.text = $"{count}/{total}";
+        if (!IsAlive(_partsCountText)) return;
+        var texts = LocalizationManager.Instance;
+        _partsCountText.text = (IsAlive(texts) ? texts.GetLocalizedString(TextIds.Parts, upper: true) + "\n" : "") + $"{count}/{total}";
+        if (IsAlive(texts)) _partsCountText.font = texts.GetFontAssetByLanguage();
     }
 
     private void Apply(Look look, bool barrier, bool dayText, bool partsText)

@@ -1,10 +1,18 @@
+using System.Numerics;
+using Heapfield.Engine;
+
 namespace Heapfield.Game;
 
-/// <summary>A part of a locked vehicle found in the yard; taken whatever its availability.</summary>
+/// <summary>
+/// A part of a locked vehicle lying in the yard, taken by any vehicle whatever its load. Its
+/// mesh is the piece of the ghost vehicle it fills in.
+/// </summary>
 public class VehiclePart : Goods
 {
-    /// <summary>Which part of the ghost vehicle this pickup is.</summary>
-    public int PartId;
+    public MeshFilter? _meshFilter;
+    public GameObject? highlightFX;
+
+    public Mesh? GetMesh() => _meshFilter ? _meshFilter!.sharedMesh : null;
 
     protected override void FirstFrame()
     {
@@ -16,5 +24,18 @@ public class VehiclePart : Goods
     {
         base.CollectProcess(collector, callback);
         Player.Instance.OnGhostPartCollected(this);
+        if (highlightFX) Destroy(highlightFX!);
+    }
+
+    /// <summary>At the screen centre the part shrinks away; the ghost then shows where it went.</summary>
+    public override void MoveAfterCenter(float delay)
+    {
+        base.MoveAfterCenter(delay);
+        transform.TweenScale(0.3f, 0.3f).SetDelay(delay).OnComplete(() => { if (this) Destroy(gameObject); });
+        Tweens.DelayedCall(delay + 0.15f, () =>
+        {
+            var ghost = Player.Instance.GhostController;
+            if (ghost) ghost!.CollectAnim();
+        }, ignoreTimeScale: false);
     }
 }

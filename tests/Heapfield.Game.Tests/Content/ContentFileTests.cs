@@ -134,6 +134,11 @@ public class ContentFileTests
         { "levels/Yard.json", "days.0.tiles=[]", "days[0].tiles", "open-tiles" },
         { "levels/Yard.json", "days.0.parking.0.state=\"Use\"", "days[0].parking", "driven-vehicle" },
         { "levels/Yard.json", "days.0.junk.0.position=[1e30, 0]", "days[0].junk[0].position", "on-open-tile" },
+        // vehicle parts: only on a day with a ghost to build, a piece it has, once a day, on open ground
+        { "levels/Yard.json", "days.1.vehicleParts=[{\"piece\":0,\"position\":[0,0]}]", "days[1].vehicleParts", "ghost-driver" },
+        { "levels/Yard.json", "days.2.vehicleParts.1.piece=5", "days[2].vehicleParts[1].piece", "range" },
+        { "levels/Yard.json", "days.3.vehicleParts.1.piece=0", "days[3].vehicleParts[1].piece", "duplicate-piece" },
+        { "levels/Yard.json", "days.2.vehicleParts.0.position=[0, 60]", "days[2].vehicleParts[0].position", "on-open-tile" },
         { "levels/Yard.json", "icon=\"../../../etc/passwd\"", "icon", "file-name" },
         // a campaign entry that points at another file is the campaign's error, not that file's
         { "levels/campaign.json", "locations.2=\"../environments/SnowyDataContainer\"", "locations[2]", "file-name" },

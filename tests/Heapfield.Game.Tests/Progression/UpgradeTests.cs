@@ -28,7 +28,7 @@ public class UpgradeTests
         for (int i = 0; i < 3; i++)
         {
             prices.Add(t.Current(() => t.Row.Price));
-            t.Do(() => t.Row.Press());
+            t.Press();
             applied.Add((UpgradeTrunk)t.Applied[^1].level!);
         }
         Assert.Equal(["125", "150", "175"], prices);
@@ -44,7 +44,7 @@ public class UpgradeTests
         var store = new SavedPrefs();
         store.Values["crane_maxItemWeightUpgrade.propertyNumber"] = 3;
         using var t = new UpgradeTrack(UpgradeTrack.WeightTrack, store, gold: 20);
-        t.Do(() => t.Row.Press());
+        t.Press();
 
         Assert.True(t.Current(() => t.Track.IsMax));
         Assert.Equal((7, true, "MAX", false, 0), Shown(t));
@@ -87,15 +87,15 @@ public class UpgradeTests
         using var t = new UpgradeTrack(UpgradeTrack.TrunkTrack, store, dollars: 10);
         Assert.True(t.Current(() => t.Row.RVLook));
 
-        t.Do(() => t.Row.Press());
+        t.Press();
         Assert.Equal((10, 0, 2), (t.Current(() => t.Dollar.Value), t.Stored("crane_trunkUpgrade.readyRV"), t.Current(() => t.Track.PropertyNumber)));
         Assert.False(t.Current(() => t.Row.RVLook));
-        t.Do(() => t.Row.Press());
+        t.Press();
         Assert.Equal(2, t.Current(() => t.Track.PropertyNumber));
 
         // A paid purchase earns the next unaffordable level its video again.
         t.Do(() => t.Dollar.Add(95, false));
-        t.Do(() => t.Row.Press());
+        t.Press();
         Assert.Equal((5, 1), (t.Current(() => t.Dollar.Value), t.Stored("crane_trunkUpgrade.readyRV")));
         Assert.True(t.Current(() => t.Row.RVLook));
     }

@@ -16,7 +16,7 @@ internal sealed class UpgradeTrack : IDisposable, IUpgradable
     public Upgrade Track = null!;
     public readonly List<(UpgradeProperty? level, bool isLoad)> Applied = new();
 
-    public UpgradeTrack(Func<UpgradeTrack, Upgrade> make, SavedPrefs? store = null, int dollars = 0, int gold = 0)
+    public UpgradeTrack(Func<UpgradeTrack, Upgrade> make, SavedPrefs? store = null, int dollars = 0, int gold = 0, bool drawnRow = false)
     {
         Store = store ?? new SavedPrefs();
         Host = new HeadlessHost(ctx =>
@@ -26,11 +26,14 @@ internal sealed class UpgradeTrack : IDisposable, IUpgradable
             texts.text_DataBase[(int)LocalizationManager.Language.English] = File.ReadAllText(Path.Combine(TestGame.Assets, TextTables.Folder, "English.txt"));
             Dollar = new GameObject("Dollar").AddComponent<Dollar>();
             Dollar._currencyName = "Dollars";
+            Dollar._icon = "coin";
             Gold = new GameObject("Gold").AddComponent<GoldMoney>();
             Gold._currencyName = "GoldBolts";
+            Gold._icon = "bolt_gold";
             Dollar.Add(dollars, true);
             Gold.Add(gold, true);
-            Row = new GameObject("Row").AddComponent<UpgradeElementUI>();
+            // A drawn row is the panel's own, with its tiles, price button and looks.
+            Row = drawnRow ? EngineObject.Instantiate<UpgradeElementUI>(UpgradePanelBuilder.RowTemplate) : new GameObject("Row").AddComponent<UpgradeElementUI>();
             Track = make(this);
             Track.InitUI(Row, true);
         });
@@ -47,6 +50,13 @@ internal sealed class UpgradeTrack : IDisposable, IUpgradable
     {
         Host.Context.MakeCurrent();
         action();
+    }
+
+    /// <summary>A tap on the row, then the moment the row stays shut after a tap.</summary>
+    public void Press()
+    {
+        Do(() => Row.Press());
+        Host.RunSeconds(UpgradeElementUI.TapCooldown + 1 / 60f);
     }
 
     public int Stored(string key) => Current(() => Prefs.GetInt(key, -999));

@@ -174,6 +174,8 @@ public class PlayerTests
         Assert.Same(first, game.Current(() => crane.CurrentVehicle));
         Assert.Equal([2], weights);
 
+        game.Host.RunSeconds(UpgradeElementUI.TapCooldown + 1 / 60f); // the row stays shut for a moment after a tap
+        MoveTo(game, crane, new Vector3(3, 0, 5), 40);
         game.Current(() => { rows[0].Press(); return 0; });
         var grown = game.Current(() => crane.CurrentVehicle!);
         Assert.NotSame(first, grown);
@@ -187,6 +189,7 @@ public class PlayerTests
         Assert.True(game.Current(() => grown.EngineOn && InputControl.Instance.CheckSubscription(grown.InputHandler!)));
         Assert.Same(grown.gameObject, game.Current(() => GameObject.FindWithTag(AdaptiveGraphics.PlayerTag)));
 
+        game.Host.RunSeconds(UpgradeElementUI.TapCooldown + 1 / 60f);
         game.Current(() => { rows[0].Press(); return 0; });
         Assert.Same(grown, game.Current(() => crane.CurrentVehicle));
         Assert.Equal([2, 3, 5], weights);

@@ -68,6 +68,8 @@ public sealed class DayEntry
     public List<JsonElement> tutorial { get; set; } = new();
     public List<JsonElement> powerUpBoxes { get; set; } = new();
     public JsonElement? railway { get; set; }
+    /// <summary>Pickups of the ghost vehicle's pieces lying in the yard on a ghost day.</summary>
+    public List<VehiclePartEntry> vehicleParts { get; set; } = new();
 }
 
 /// <summary>A driver present on the day and how it starts.</summary>

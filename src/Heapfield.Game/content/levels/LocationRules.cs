@@ -31,6 +31,7 @@ internal static class LocationRules
         LineContent.CheckLocation(file, location);
         Spawns(file, location);
         TaskContent.CheckLocation(file, location, taskIds);
+        VehiclePartRules.Check(file, location);
     }
 
     private static void Day(string file, DayEntry day, string entry)
@@ -58,9 +59,7 @@ internal static class LocationRules
     // Each day's vehicle starts within bounds, on a tile open that day.
     private static void Spawns(string file, LocationFile location)
     {
-        var opens = new Dictionary<(int, int), int>();
-        for (int d = 0; d < location.days.Count; d++)
-            foreach (var tile in YardContent.Tiles(location.days[d], file, d)) opens.TryAdd((tile.x, tile.z), d);
+        var opens = YardContent.OpenCells(file, location);
         for (int d = 0; d < location.days.Count; d++)
         {
             var spawn = location.days[d].spawn ?? ParkingContent.DefaultSpawn;

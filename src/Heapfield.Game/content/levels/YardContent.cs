@@ -136,6 +136,15 @@ public static class YardContent
         }
     }
 
+    /// <summary>Every cell of the location's grid that holds a tile, with the day it opens.</summary>
+    public static Dictionary<(int, int), int> OpenCells(string file, LocationFile location)
+    {
+        var opens = new Dictionary<(int, int), int>();
+        for (int d = 0; d < location.days.Count; d++)
+            foreach (var tile in Tiles(location.days[d], file, d)) opens.TryAdd((tile.x, tile.z), d);
+        return opens;
+    }
+
     // An item's entry name, made only when a message needs it: days hold thousands of items.
     private readonly record struct Entry(int Day, int Item)
     {

@@ -28,3 +28,10 @@ public sealed class JunkEntry
     /// <summary>Wood only: a piece count other than the kind's own.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? pieces { get; set; }
 }
+
+/// <summary>A pickup of one piece of the day's ghost vehicle: which piece, and where it lies (x and z in metres).</summary>
+public sealed class VehiclePartEntry
+{
+    [JsonRequired] public int piece { get; set; }
+    [JsonRequired] public float[] position { get; set; } = [0, 0];
+}

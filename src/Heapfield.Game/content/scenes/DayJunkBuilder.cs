@@ -72,8 +72,12 @@ public sealed class DayJunkBuilder : Behaviour
 
     private static int Build(Day day, int budget)
     {
-        day.Entries ??= YardContent.Junk(day.File.days[day.Index], day.File.name, day.Index);
         int built = 0;
+        if (day.Entries is null)
+        {
+            day.Entries = YardContent.Junk(day.File.days[day.Index], day.File.name, day.Index);
+            built += GhostModels.SpawnPickups(day.File.days[day.Index], day.Container);
+        }
         while (day.Next < day.Entries.Count && built < budget)
         {
             var e = day.Entries[day.Next++];

@@ -55,6 +55,7 @@ public static class InterfaceBuilder
 
         ui.startPanel = StartPanel(canvas);
         ui.gameplayPanel = GameplayPanel(canvas);
+        ui.upgradePanel = UpgradePanelBuilder.Build(canvas);
         ui.sceneLoadingPanel = LoadingPanel(canvas);
         ui.dayCompletePanel = DayCompletePanel(canvas);
         ui.endDayPanel = EndDayPanel(canvas);

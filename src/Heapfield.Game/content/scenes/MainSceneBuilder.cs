@@ -42,10 +42,10 @@ public static class MainSceneBuilder
         var moneyText = hud.MoneyText;
 
         var wallet = new GameObject("Wallet");
-        var dollar = Currency<Dollar>(wallet, DollarKey);
-        var gold = Currency<GoldMoney>(wallet, GoldKey);
-        var blue = Currency<BlueMoney>(wallet, BlueKey);
-        var green = Currency<GreenMoney>(wallet, GreenKey);
+        var dollar = Currency<Dollar>(wallet, DollarKey, "coin");
+        var gold = Currency<GoldMoney>(wallet, GoldKey, "bolt_gold");
+        var blue = Currency<BlueMoney>(wallet, BlueKey, "bolt_blue");
+        var green = Currency<GreenMoney>(wallet, GreenKey, "bolt_green");
 
         var game = Add<GameManager>();
         game.CHEAT = options.Cheat;
@@ -137,12 +137,13 @@ public static class MainSceneBuilder
 
     private static T Add<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
 
-    private static T Currency<T>(GameObject wallet, string key) where T : Currency, new()
+    private static T Currency<T>(GameObject wallet, string key, string icon) where T : Currency, new()
     {
         var go = new GameObject(typeof(T).Name);
         go.transform.SetParent(wallet.transform, false);
         var currency = go.AddComponent<T>();
         currency._currencyName = key;
+        currency._icon = icon;
         return currency;
     }
 }

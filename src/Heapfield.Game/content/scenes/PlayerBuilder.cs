@@ -40,6 +40,7 @@ public static class PlayerBuilder
                 _ => null,
             };
             driver.parkingLot = Lot(parking, file.driver, i);
+            if (DriverContent.HasVehicle(file.driver)) driver._ghostController = GhostModels.Build(go.transform, file.driver);
             switch (file.driver)
             {
                 case DriverType.Crane: player._craneDriver = driver; break;
@@ -50,6 +51,7 @@ public static class PlayerBuilder
             }
         }
         parking._upgradeZone = UpgradeZone(parking.transform);
+        parking._build = Build(parking.transform);
         Note();
         go.SetActive(true);
         return player;
@@ -63,15 +65,23 @@ public static class PlayerBuilder
         var lot = lotObject.AddComponent<ParkingLot>();
         var barrier = VehicleAssembly.Mesh("Barrier", VehicleParts.Get("Barrier", BarrierMesh), lotObject.transform, new Vector3(0, 0, 3.4f));
         lot._barrier = barrier.gameObject;
-        var text = new GameObject("UnlockDay").AddComponent<WorldText>();
-        text.transform.SetParent(lotObject.transform, false);
-        text.transform.localPosition = new Vector3(0, 5.5f, 0);
-        text.size = 1.4f;
-        text.color = Color.FromHex("#FFD23F");
-        text.gameObject.SetActive(false);
-        lot._unlockDayText = text;
+        lot._unlockDayText = LotText(lotObject.transform, "UnlockDay", 5.5f, 1.4f, "#FFD23F");
+        lot._partsCountText = LotText(lotObject.transform, "PartsCount", 6f, 1.3f, "#9BE7FF");
+        lot._buildPlace = VehicleAssembly.Point("BuildPlace", lotObject.transform, new Vector3(0, 0, 3.6f));
         parking._allLots.Add(lot);
         return lot;
+    }
+
+    // A hidden label over the lot; the lot's looks switch it on.
+    private static WorldText LotText(Transform lot, string name, float height, float size, string color)
+    {
+        var text = new GameObject(name).AddComponent<WorldText>();
+        text.transform.SetParent(lot, false);
+        text.transform.localPosition = new Vector3(0, height, 0);
+        text.size = size;
+        text.color = Color.FromHex(color);
+        text.gameObject.SetActive(false);
+        return text;
     }
 
     // A striped boom across the lot's mouth, on a post.
@@ -80,6 +90,27 @@ public static class PlayerBuilder
         var b = new MeshBuilder().AddBox(new Vector3(0.4f, 1.1f, 0.4f), VehicleKit.Trim, 0.05f, VehicleKit.At(-3.2f, 0.55f, 0));
         VehicleKit.Stripes(b, 6f, 0.2f, 0.2f, 8, VehicleKit.At(0, 1f, 0));
         return b.ToMesh("Barrier");
+    }
+
+    // The construction decoration by a ghost's lot: cones either side and a striped trestle.
+    private static GameObject Build(Transform parent)
+    {
+        var mesh = VehicleParts.Get("Construction", () =>
+        {
+            var orange = Color.FromHex("#FF8A1F");
+            var b = new MeshBuilder();
+            foreach (var x in new[] { -2.6f, 2.6f })
+            {
+                b.AddBox(new Vector3(0.8f, 0.08f, 0.8f), VehicleKit.Trim, 0.02f, VehicleKit.At(x, 0.04f, 0));
+                b.AddCone(0.35f, 1.1f, orange, 12, VehicleKit.At(x, 0.08f, 0));
+                b.AddBox(new Vector3(0.12f, 1.1f, 0.12f), VehicleKit.Trim, 0.01f, VehicleKit.At(x * 0.45f, 0.55f, 0.3f));
+            }
+            VehicleKit.Stripes(b, 2.8f, 0.35f, 0.12f, 6, VehicleKit.At(0, 1.05f, 0.3f));
+            return b.ToMesh("Construction");
+        });
+        var build = VehicleAssembly.Mesh("Construction", mesh, parent, Vector3.Zero).gameObject;
+        build.SetActive(false);
+        return build;
     }
 
     // The inner volume opens the panel; the wider outer one closes it.

@@ -111,6 +111,8 @@ public sealed class Upgrade
     {
         var level = _nextProperty;
         if (level is null) return;
+        // A paid level the balance does not cover is never bought, whoever asks.
+        if (!withRV && !_currency.Check(level.Price)) return;
         _readyForRV = _currency.Check(level.Price);
         Prefs.SetInt(_key + ReadyRVSuffix, _readyForRV ? 1 : 0);
         bool boltCurrency = _currency is not Dollar;

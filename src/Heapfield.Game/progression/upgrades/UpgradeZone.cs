@@ -51,8 +51,14 @@ public sealed class UpgradeZone : Behaviour
         collExit!.enabled = false;
     }
 
-    private static bool IsVehicle(Collider other) =>
-        other.GetComponent<VehicleController>() is not null || (other.attachedRigidbody is { } body && body.GetComponent<VehicleController>() is not null);
+    // Only the driven vehicle counts: a vehicle sent back to its lot by a tab switch leaves the zone without closing the panel.
+    private static bool IsVehicle(Collider other)
+    {
+        var controller = other.GetComponent<VehicleController>() ?? other.attachedRigidbody?.GetComponent<VehicleController>();
+        if (controller is null) return false;
+        var driven = Player.Instance.CurrentPlayingDriver?.CurrentVehicle;
+        return driven is null || !driven || driven.VehicleController == controller;
+    }
 }
 
 /// <summary>One of the zone's two volumes: tells the zone what enters (inner volume) or leaves (outer volume).</summary>

@@ -63,4 +63,11 @@ public static class TextIds
     public const string RangeUp = "upgradeinfo2";
     /// <summary>A parking lot whose vehicle has no arrival day yet.</summary>
     public const string ComingSoon = "soon1";
+    /// <summary>The upgrade row's video look, and the note when a tap cannot buy.</summary>
+    public const string UpgradeFree = "free1";
+    public const string NotEnough = "short1";
+    /// <summary>The lot of a half-built vehicle: the word over its part count.</summary>
+    public const string Parts = "parts1";
+    /// <summary>The banner when the last part of a vehicle is in place.</summary>
+    public const string VehicleUnlocked = "unlock1";
 }
