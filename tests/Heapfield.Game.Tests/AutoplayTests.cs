@@ -57,7 +57,8 @@ public class AutoplayTests
         using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true }, screen: new Vector2(640, 360));
         var player = Player(game);
         game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 420);
-        Assert.InRange(game.Host.Frame, 300, 380);
+        // The day strip takes its turn in the popup queue first; the button slides in once it has faded.
+        Assert.InRange(game.Host.Frame, 300, 410);
     }
 
     private static Autoplay Player(TestGame game)

@@ -10,4 +10,12 @@ public sealed class Analytics : Singleton<Analytics>
     public void LevelStart(int day) => Events.Add($"level_start {day}");
 
     public void LevelEnd(int day, int percent) => Events.Add($"level_end {day} {percent}");
+
+    /// <summary>What the day earned, sent when the end-of-day panel opens.</summary>
+    public void DayTotals(int day, int money) => Events.Add($"day_totals {day} {money}");
+
+    /// <summary>A rewarded-video button of a placement: "shown", "clicked" or "watched".</summary>
+    public void RewardedButton(string placement, string state) => Events.Add($"rv_button {placement} {state}");
+
+    public void CriticalError(string text) => Events.Add("critical_error " + text);
 }

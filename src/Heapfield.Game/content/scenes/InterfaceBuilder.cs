@@ -51,7 +51,7 @@ public static class InterfaceBuilder
         ui.topLeftButtons = Group("TopLeftButtons", canvas);
 
         ui.startPanel = StartPanel(canvas);
-        ui.gameplayPanel = GameplayPanel(canvas);
+        ui.gameplayPanel = GameplayPanel(ui, canvas);
         ui.sceneLoadingPanel = LoadingPanel(canvas);
         ui.dayCompletePanel = DayCompletePanel(canvas);
         ui.endDayPanel = EndDayPanel(canvas);
@@ -94,15 +94,10 @@ public static class InterfaceBuilder
         return panel;
     }
 
-    private static GameplayPanel GameplayPanel(Canvas canvas)
+    private static GameplayPanel GameplayPanel(UIManager ui, Canvas canvas)
     {
         var panel = Panel<GameplayPanel>("Gameplay", canvas);
-        var strip = UIFactory.CreatePanel("DayStrip", panel, new Vector2(270, 96), Ink.WithAlpha(0.9f), 48f);
-        strip.raycastTarget = false;
-        strip.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -46));
-        panel.dayText = BoldText("Day", strip, new Vector2(270, 96), "", 52);
-        Inset(panel.dayText.rectTransform, 24);
-        FitText(panel.dayText, 32);
+        HudBuilder.Build(ui, canvas, panel);
         return panel;
     }
 
@@ -267,7 +262,7 @@ public static class InterfaceBuilder
     }
 
     /// <summary>The text follows the game's language: an agent fills it with the text of <paramref name="id"/>, upper-cased.</summary>
-    private static Text Localized(Text text, string id)
+    internal static Text Localized(Text text, string id)
     {
         var agent = text.gameObject.AddComponent<LocalizedTextUI>();
         agent.id = id;
@@ -277,7 +272,7 @@ public static class InterfaceBuilder
     }
 
     /// <summary>Longer translations shrink, down to <paramref name="minSize"/>, instead of running past their box.</summary>
-    private static void FitText(Text text, int minSize)
+    internal static void FitText(Text text, int minSize)
     {
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = minSize;
@@ -292,7 +287,7 @@ public static class InterfaceBuilder
         rt.offsetMax = new Vector2(-side, 0);
     }
 
-    private static Text BoldText(string name, Component parent, Vector2 size, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static Text BoldText(string name, Component parent, Vector2 size, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var t = UIFactory.CreateText(name, parent, size, text, fontSize, alignment, Color.white);
         var outline = t.gameObject.AddComponent<Outline>();

@@ -77,6 +77,7 @@ public static class MainSceneBuilder
         Add<AudioMasterController>();
         Add<Analytics>();
         Add<Ads>();
+        Add<LoadBadges>();
     }
 
     /// <summary>

@@ -29,4 +29,8 @@ public static class TextIds
     public const string RangeUp = "upgradeinfo2";
     /// <summary>A parking lot whose vehicle has no arrival day yet.</summary>
     public const string ComingSoon = "soon1";
+    /// <summary>The load badges under the day's progress: enough for a trip, full, overloaded.</summary>
+    public const string BadgeEnough = "badge1";
+    public const string BadgeFull = "badge2";
+    public const string BadgeOverload = "badge3";
 }
