@@ -51,4 +51,20 @@ public class EndDayPanelTests
         Assert.Equal(level, game.Stored(LevelController.CurrentLevelKey));
         Assert.Equal(0, game.Current(() => Ads.Instance.RewardedRequests));
     }
+
+    [Fact]
+    public void Taking_the_claim_twice_pays_it_once()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        game.PressNextDayButton();
+        var panel = game.Current(() => game.Ui.endDayPanel!);
+        int before = game.Current(() => game.Game.Dollar.Value);
+        int claim = game.Current(() => panel.moneyToReward);
+        game.Current(() => { panel.OnTake(); panel.OnTake(); return 0; });
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal((before + claim, 1), game.Current(() => (game.Game.Dollar.Value, Ads.Instance.RewardedRequests)));
+        Assert.Equal(["rv_button Money_Left shown", "rv_button Money_Left clicked", "rv_button Money_Left watched"],
+            game.Current(() => Analytics.Instance.Events.Where(e => e.StartsWith("rv_button")).ToList()));
+    }
 }

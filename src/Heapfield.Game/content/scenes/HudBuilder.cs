@@ -12,7 +12,8 @@ public static class HudBuilder
 {
     public static readonly Color Warn = Color.FromHex("#FF9F1C");
     public static readonly Color Danger = Color.FromHex("#E8545A");
-    public const float BadgeHighY = -200f, BadgeLowY = -260f;
+    // Below the progress bar; 530 units wide so that, on a portrait canvas, they clear the bolt counters.
+    public const float BadgeHighY = -250f, BadgeLowY = -310f;
 
     public static void Build(UIManager ui, Canvas canvas, GameplayPanel panel)
     {
@@ -24,6 +25,8 @@ public static class HudBuilder
         overload.timerText = InterfaceBuilder.BoldText("Timer", overload, new Vector2(150, 80), "", 48);
         overload.timerText.color = Color.FromHex("#FFE066");
         overload.timerText.rectTransform.Anchor(new Vector2(1, 0.5f), new Vector2(-26, 0));
+        // Its label leaves the right end to the countdown.
+        overload.transform.Find("Label")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(250, 90);
         ui.overloadIndicatorUI = overload;
         ui.secondCurrencyPanel = SecondCurrencies(ui, canvas);
     }
@@ -67,7 +70,8 @@ public static class HudBuilder
 
     private static ProgressionUI DayStrip(GameplayPanel panel)
     {
-        var plate = UIFactory.CreatePanel("DayStrip", panel, new Vector2(760, 170), InterfaceBuilder.Paper, 44f);
+        // Narrow enough to clear the bolt counters on a portrait canvas.
+        var plate = UIFactory.CreatePanel("DayStrip", panel, new Vector2(540, 170), InterfaceBuilder.Paper, 44f);
         plate.raycastTarget = false;
         plate.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -196));
         var strip = plate.gameObject.AddComponent<ProgressionUI>();
@@ -77,16 +81,16 @@ public static class HudBuilder
         strip.colorDefault = Color.FromHex("#C5CCD8");
         strip.colorComplete = InterfaceBuilder.Go;
         strip.colorCurrent = InterfaceBuilder.Gold;
-        strip.txtDays = InterfaceBuilder.BoldText("Days", plate, new Vector2(700, 56), "", 42);
+        strip.txtDays = InterfaceBuilder.BoldText("Days", plate, new Vector2(500, 56), "", 42);
         InterfaceBuilder.FitText(strip.txtDays, 26);
         strip.txtDays.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -10));
-        var content = UIFactory.CreateRect("Content", plate, new Vector2(720, 90), new Vector2(0, -28));
+        var content = UIFactory.CreateRect("Content", plate, new Vector2(520, 90), new Vector2(0, -28));
         var row = content.gameObject.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 18f;
+        row.spacing = 10f;
         row.childAlignment = TextAnchor.MiddleCenter;
         strip.content = content;
-        var end = UIFactory.CreateRect("NextStage", content, new Vector2(84, 84));
-        strip.imgNextStage = UIFactory.CreateImage("Icon", end, new Vector2(84, 84), Color.white, "star");
+        var end = UIFactory.CreateRect("NextStage", content, new Vector2(76, 76));
+        strip.imgNextStage = UIFactory.CreateImage("Icon", end, new Vector2(76, 76), Color.white, "star");
         strip.imgNextStage.raycastTarget = false;
         strip.imgNextStage.preserveAspect = true;
         strip.itemTemplate = DayMark;
@@ -97,8 +101,8 @@ public static class HudBuilder
     public static readonly Prefab DayMark = new("DayMark", go =>
     {
         var rt = go.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(66, 66);
-        var visual = UIFactory.CreatePanel("Visual", rt, new Vector2(56, 56), Color.white, 16f);
+        rt.sizeDelta = new Vector2(60, 60);
+        var visual = UIFactory.CreatePanel("Visual", rt, new Vector2(52, 52), Color.white, 15f);
         visual.raycastTarget = false;
         var glow = UIFactory.CreatePanel("Glow", visual, new Vector2(24, 24), Color.white, 12f);
         glow.raycastTarget = false;
@@ -111,7 +115,7 @@ public static class HudBuilder
 
     private static T Badge<T>(GameplayPanel panel, string name, Color color, string icon, string textId) where T : IndicatorUI, new()
     {
-        var pill = UIFactory.CreatePanel(name, panel, new Vector2(500, 110), color, 55f);
+        var pill = UIFactory.CreatePanel(name, panel, new Vector2(530, 110), color, 55f);
         pill.raycastTarget = false;
         pill.rectTransform.anchorMin = pill.rectTransform.anchorMax = new Vector2(0.5f, 1);
         pill.rectTransform.pivot = new Vector2(0.5f, 0.5f);
@@ -120,7 +124,7 @@ public static class HudBuilder
         picture.raycastTarget = false;
         picture.preserveAspect = true;
         picture.rectTransform.Anchor(new Vector2(0, 0.5f), new Vector2(22, 0));
-        var label = InterfaceBuilder.Localized(InterfaceBuilder.BoldText("Label", pill, new Vector2(360, 90), "", 46, TextAnchor.MiddleLeft), textId);
+        var label = InterfaceBuilder.Localized(InterfaceBuilder.BoldText("Label", pill, new Vector2(400, 90), "", 46, TextAnchor.MiddleLeft), textId);
         InterfaceBuilder.FitText(label, 26);
         label.rectTransform.Anchor(new Vector2(0, 0.5f), new Vector2(112, 0));
         var badge = pill.gameObject.AddComponent<T>();
