@@ -13,12 +13,8 @@ public sealed class OverloadIndicatorUI : IndicatorUI
     public int timerSec = 10;
     public Tween? timer;
     private Action? _timerCallback;
-    private Color _timerColor;
-
-    protected override void Awake()
-    {
-        if (IsAlive(timerText)) _timerColor = timerText.color;
-    }
+    // The label's own colour, taken the first time it is needed (the builder sets it after this wakes).
+    private Color? _timerColor;
 
     public override void SetCallback(Action? callback) => _timerCallback = callback;
 
@@ -46,7 +42,8 @@ public sealed class OverloadIndicatorUI : IndicatorUI
         base.KillTweens();
         if (!IsAlive(timerText)) return;
         Tweens.Kill(timerText);
-        timerText.color = _timerColor;
+        _timerColor ??= timerText.color;
+        timerText.color = _timerColor.Value;
     }
 
     /// <summary>The countdown's label for a remaining time: whole seconds in two digits.</summary>
