@@ -18,4 +18,8 @@ public sealed class Analytics : Singleton<Analytics>
     public void RewardedButton(string placement, string state) => Events.Add($"rv_button {placement} {state}");
 
     public void CriticalError(string text) => Events.Add("critical_error " + text);
+
+    /// <summary>A completed task, named by its day: days past <paramref name="maxDays"/> wrap and say "after".</summary>
+    public void TaskComplete(int day, int maxDays, string taskName) =>
+        Events.Add(day <= maxDays ? $"Tasks:Day_{day}:{taskName}" : $"Tasks:Day_{day % maxDays}_after:{taskName}");
 }

@@ -16,7 +16,7 @@ public sealed class ProgressionUI : Behaviour
     public const float InDelay = 0.2f;
     public const string CheckerName = "checker";
 
-    public int _priority = 2;
+    public int _priority = 1;
     public Color colorDefault = Color.white;
     public Color colorComplete = Color.white;
     public Color colorCurrent = Color.white;

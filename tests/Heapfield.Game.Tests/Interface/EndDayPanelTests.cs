@@ -4,11 +4,25 @@ namespace Heapfield.Game.Tests;
 
 public class EndDayPanelTests
 {
+    // Bolts left lying are taken at the next-day press and may finish a bolt task that pays dollars;
+    // these tests weigh the claim alone, so the yard loses its bolts first.
+    private static void RemoveBolts(TestGame game)
+    {
+        game.Current(() =>
+        {
+            foreach (var type in new[] { typeof(GoldBolt), typeof(BlueBolt), typeof(GreenBolt) })
+                foreach (var bolt in LevelProgress.GetBoltsByType(type) ?? new List<Bolt>()) EngineObject.Destroy(bolt.gameObject);
+            return 0;
+        });
+        game.Host.RunFrames(1);
+    }
+
     [Fact]
     public void Taking_the_claim_ends_the_day_then_pays_and_disables_both_buttons()
     {
         using var game = new TestGame();
         game.RunUntilDayReady();
+        RemoveBolts(game);
         game.PressNextDayButton();
         var panel = game.Current(() => game.Ui.endDayPanel!);
         bool dayEndedBeforePayment = false;
@@ -57,6 +71,7 @@ public class EndDayPanelTests
     {
         using var game = new TestGame();
         game.RunUntilDayReady();
+        RemoveBolts(game);
         game.PressNextDayButton();
         var panel = game.Current(() => game.Ui.endDayPanel!);
         int before = game.Current(() => game.Game.Dollar.Value);
