@@ -12,7 +12,7 @@ public class HeadlessRunTests
     public void The_scripted_player_plays_without_a_display_and_its_progress_is_stored()
     {
         using var temp = new TempDir();
-        // The scripted player ends the first day well inside 600 frames (about frame 340).
+        // The scripted player ends the first day well inside 600 frames (about frame 460).
         var (code, log) = GameLauncher.RunWithoutDisplay(temp.Path, ["--headless", "--autoplay", "--seed", "1", "--frames", "600"]);
 
         Assert.True(code == 0, log);

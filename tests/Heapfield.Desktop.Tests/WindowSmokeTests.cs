@@ -81,7 +81,7 @@ public class WindowSmokeTests(ITestOutputHelper output)
     }
 
     /// <summary>Frames of the window's scripted run; AutoplayTests pins that the first day ends well inside them.</summary>
-    internal const int AutoplayWindowFrames = 520;
+    internal const int AutoplayWindowFrames = 640;
 
     [WindowFact]
     public void The_cheap_profile_draws_the_scene_smaller_but_the_interface_exactly_where_the_full_one_does()

@@ -17,7 +17,10 @@ public class AutoplayTests
         Assert.Equal(3, game.Current(() => game.Level.CurrentLevel()));
         // The days ended through the real button and panel: each end was recorded and the claim was declined.
         Assert.Equal(2, game.Current(() => Analytics.Instance.Events.Count(e => e.StartsWith("level_end", StringComparison.Ordinal))));
-        Assert.Equal(0, game.Current(() => game.Game.Dollar.Value));
+        // The bolts left lying are taken at each day's end and may finish a bolt task that pays: the claim itself never does.
+        Assert.Equal((2, 0), game.Current(() => (
+            Analytics.Instance.Events.Count(e => e == "rv_button Money_Left shown"),
+            Analytics.Instance.Events.Count(e => e == "rv_button Money_Left watched"))));
     }
 
     [Fact]
@@ -86,7 +89,7 @@ public class AutoplayTests
     }
 
     /// <summary>
-    /// The window's scripted run (a 640×360 window, seed 1, 520 frames, a fresh data folder, so the
+    /// The window's scripted run (a 640×360 window, seed 1, 640 frames, a fresh data folder, so the
     /// consent screen first) relies on the first day ending well before its last frame.
     /// </summary>
     [Fact]
@@ -94,9 +97,10 @@ public class AutoplayTests
     {
         using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true }, screen: new Vector2(640, 360), consented: false);
         var player = Player(game);
-        game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 520);
-        // It drives until the crane is full, which the first day's dense yard allows within about two seconds, and shows the full load a moment.
-        Assert.InRange(game.Host.Frame, 200, 470);
+        game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 1200);
+        // It drives until the crane is full, which the first day's dense yard allows within about two seconds,
+        // shows the full load a moment and reads the day strip, which holds the task list and the next-day button for its few seconds.
+        Assert.InRange(game.Host.Frame, 200, 560);
     }
 
     private static Autoplay Player(TestGame game)

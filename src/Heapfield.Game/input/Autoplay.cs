@@ -131,6 +131,8 @@ public sealed partial class Autoplay : Behaviour
                 if (_finger == Finger.Held || _keys != Vector2.Zero)
                 {
                     Vector2? next = _waited < playSeconds ? (useKeys ? _driver.Direction(Time.unscaledDeltaTime) : _driver.Steer(Time.unscaledDeltaTime)) : null;
+                    // The day strip holds the popup queue for its few seconds: the finger waits on the glass until it has gone.
+                    if (next is null && !useKeys && DayStripShowing()) return;
                     if (next is not { } at)
                     {
                         Log.Info($"Autoplay: driving ends at frame {Time.frameCount}, {_driver.Collected} items taken");
@@ -149,6 +151,7 @@ public sealed partial class Autoplay : Behaviour
                 }
                 // Junk handed to the lines is seen through: the day ends once its products are paid.
                 if (LinesBusy() && _waited < maxLineSeconds) return;
+                if (DayStripShowing()) return;
                 if (!_tasksSeen && TaskList() is { } tasks && tasks.ButtonVisible)
                 {
                     // Once a day the player looks at the task list: the open button, then a tap beside the list.
@@ -327,4 +330,8 @@ public sealed partial class Autoplay : Behaviour
         }
     }
 
+
+    // The task list and the next-day button queue behind the day strip; a player reads the strip first.
+    private static bool DayStripShowing() =>
+        UIManager.Instance?.gameplayPanel is GameplayPanel { _progressionUI: { } strip } && UiQueueManager.CurrentPriority == strip._priority;
 }

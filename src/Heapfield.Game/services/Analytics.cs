@@ -11,6 +11,14 @@ public sealed class Analytics : Singleton<Analytics>
 
     public void LevelEnd(int day, int percent) => Events.Add($"level_end {day} {percent}");
 
+    /// <summary>What the day earned, sent when the end-of-day panel opens.</summary>
+    public void DayTotals(int day, int money) => Events.Add($"day_totals {day} {money}");
+
+    /// <summary>A rewarded-video button of a placement: "shown", "clicked" or "watched".</summary>
+    public void RewardedButton(string placement, string state) => Events.Add($"rv_button {placement} {state}");
+
+    public void CriticalError(string text) => Events.Add("critical_error " + text);
+
     /// <summary>A completed task, named by its day: days past <paramref name="maxDays"/> wrap and say "after".</summary>
     public void TaskComplete(int day, int maxDays, string taskName) =>
         Events.Add(day <= maxDays ? $"Tasks:Day_{day}:{taskName}" : $"Tasks:Day_{day % maxDays}_after:{taskName}");

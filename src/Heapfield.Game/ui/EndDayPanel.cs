@@ -36,6 +36,8 @@ public sealed class EndDayPanel : UIPanel
         rewardCallback = action;
         RV_clicked = false;
         Show(false);
+        Analytics.Instance.DayTotals(LevelController.Instance.CurrentLevel(), GameManager.Instance.Dollar.Value);
+        Analytics.Instance.RewardedButton(RewardPlacement, "shown");
         audioReady = true;
         AudioMasterController.Instance.Mute_SFX(true);
     }
@@ -44,6 +46,7 @@ public sealed class EndDayPanel : UIPanel
     public void OnTake()
     {
         if (!IsOpen) return;
+        if (!RV_clicked) Analytics.Instance.RewardedButton(RewardPlacement, "clicked");
         RV_clicked = true;
         SetButtons(false);
         Ads.Instance.ShowRewardedVideo(RewardPlacement, OnRewarded);
@@ -62,6 +65,7 @@ public sealed class EndDayPanel : UIPanel
         if (!IsOpen) return;
         Resolve();
         GameManager.Instance.Dollar.Add(moneyToReward, false);
+        Analytics.Instance.RewardedButton(RewardPlacement, "watched");
     }
 
     private void Resolve()

@@ -26,7 +26,11 @@ public sealed class NextDayButton : Behaviour
         Utility.SetListener(_eventTrigger!, () => GameManager.Instance.OnNextButton(), EventTriggerType.PointerUp);
     }
 
-    public void Show() => UiQueueManager.AddUiToQueue(_priority, OnTurn, Hide);
+    public void Show()
+    {
+        if (LevelProgress.ProgressValue < 0.5f) ReportEarly("Next Button Add to queue ::: Current Day");
+        UiQueueManager.AddUiToQueue(_priority, OnTurn, Hide);
+    }
 
     public void Hide()
     {
@@ -37,6 +41,7 @@ public sealed class NextDayButton : Behaviour
 
     private void OnTurn()
     {
+        if (LevelProgress.ProgressValue < 0.5f) ReportEarly("Next Button try to show ::: Current Day");
         IsShown = true;
         if (IsAlive(_eventTrigger)) _eventTrigger.enabled = true;
         if (!_rectTransform) return;
@@ -44,7 +49,23 @@ public sealed class NextDayButton : Behaviour
         _rectTransform!.TweenAnchorPosX(0f, SlideDuration).SetTarget(_rectTransform);
     }
 
-    private void OnPressed() => Hide();
+    private void OnPressed()
+    {
+        Hide();
+        CollectMissedBolts();
+    }
+
+    /// <summary>The day's bolts still lying about are the player's: gold, then blue, then green, taken where they lie.</summary>
+    public static void CollectMissedBolts()
+    {
+        foreach (var type in new[] { typeof(GoldBolt), typeof(BlueBolt), typeof(GreenBolt) })
+            foreach (var bolt in LevelProgress.GetBoltsByType(type) ?? new List<Bolt>())
+                if (bolt && !bolt.Collected) bolt.Collect(null, null);
+    }
+
+    // The button before half the day is done means the tasks let it through early: worth knowing.
+    private static void ReportEarly(string what) => Analytics.Instance.CriticalError(FormattableString.Invariant(
+        $"{what}{LevelController.Instance.CurrentLevel()} ::: Progress {LevelProgress.ProgressValue} ::: {Environment.StackTrace}"));
 
     private void Park()
     {

@@ -1,3 +1,5 @@
+using Heapfield.Engine;
+
 namespace Heapfield.Game;
 
 /// <summary>The vehicle drawer and the second-currency counters, as the drivers set them up each day.</summary>
@@ -38,8 +40,21 @@ public sealed partial class UIManager
 
     public void EnableVehicleChangePanel(bool enable) => VehicleChangePanelEnabled = enable;
 
-    public void InitSecondCurrencyPanel(List<Currency> currencies) => SecondCurrencies = currencies.ToList();
+    /// <summary>The upgrade arrow's colour: the yard's sign yellow.</summary>
+    public static readonly Color UpgradeArrowColor = new(1f, 235f / 255f, 4f / 255f, 1f);
 
-    public void CurrencyPanelUpdateElementState(Currency currency, int value, bool upgradeAvailable) =>
+    public void InitSecondCurrencyPanel(List<Currency> currencies)
+    {
+        SecondCurrencies = currencies.ToList();
+        if (IsAlive(secondCurrencyPanel)) secondCurrencyPanel.Init(SecondCurrencies);
+    }
+
+    /// <summary>An affordable weight level lights its counter and points the arrow at the upgrade zone.</summary>
+    public void CurrencyPanelUpdateElementState(Currency currency, int value, bool upgradeAvailable)
+    {
         CurrencyUpgradeAvailable[currency] = upgradeAvailable;
+        if (IsAlive(secondCurrencyPanel)) secondCurrencyPanel.UpdateElementState(currency, upgradeAvailable);
+        if (upgradeAvailable) Player.Instance.ArrowPointTo(ArrowType.Upgrade, Parking.Instance.UpgradeZoneTransform, UpgradeArrowColor);
+        else Player.Instance.CompleteArrowTask(ArrowType.Upgrade);
+    }
 }

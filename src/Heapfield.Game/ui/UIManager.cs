@@ -149,7 +149,11 @@ public sealed partial class UIManager : Behaviour
 
     public void ShowUpgradePanel() => Show(upgradePanel, false);
 
-    public void ShowGameOverPanel() => Show(gameOverPanel, false);
+    public void ShowGameOverPanel()
+    {
+        Show(gameOverPanel, false);
+        OverloadIndicator(false);
+    }
 
     public void ShowLastOpenedPanel() => Show(lastOpenedPanel, false);
 

@@ -129,7 +129,7 @@ public sealed partial class Player : Singleton<Player>
             if (driver) driver!.EnableParticle(particleType);
     }
 
-    public void ArrowPointTo(string type, Vector3 point, Color color)
+    public void ArrowPointTo(ArrowType type, Transform? point, Color color)
     {
         if (!arrowIndicator || _currentPlayingDriver is null) return;
         var white = new Vector4(1, 1, 1, 1);
@@ -138,7 +138,7 @@ public sealed partial class Player : Singleton<Player>
         arrowIndicator!.AddTask(_currentPlayingDriver, type, point, color);
     }
 
-    public void CompleteArrowTask(string type)
+    public void CompleteArrowTask(ArrowType type)
     {
         if (arrowIndicator && _currentPlayingDriver is not null) arrowIndicator!.CompleteTask(_currentPlayingDriver, type);
     }
@@ -151,6 +151,6 @@ public sealed partial class Player : Singleton<Player>
     /// <summary>The camera tells the player whenever its follow target changes; the arrow over the vehicle follows it.</summary>
     public void SetFollowing(Transform? follow)
     {
-        if (arrowIndicator) arrowIndicator!.follow = follow;
+        if (arrowIndicator) arrowIndicator!.SetToFollow(follow);
     }
 }

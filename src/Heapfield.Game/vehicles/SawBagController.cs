@@ -192,7 +192,7 @@ public sealed class SawBagController : Behaviour
             targets.Add(Utility.RandomPointInBounds(shredder.InPlaceBounds));
             yield return null;
         }
-        PushBags(targets, shredder.OnBagDrop, () => Player.Instance.CompleteArrowTask(ArrowTypes.Full));
+        PushBags(targets, shredder.OnBagDrop, () => Player.Instance.CompleteArrowTask(ArrowType.Full));
     }
 
     /// <summary>Throws the sacks onto the wagon; <paramref name="callback"/> runs when the last has landed and the wagon knows.</summary>
@@ -201,7 +201,7 @@ public sealed class SawBagController : Behaviour
         PrepareForPush();
         PushBags(wagon.GetTargetPositions(AllBags.Count), _ => wagon.OnBagArrived(), () =>
         {
-            Player.Instance.CompleteArrowTask(ArrowTypes.Full);
+            Player.Instance.CompleteArrowTask(ArrowType.Full);
             wagon.OnCompleteBagPushing();
             callback?.Invoke();
         });

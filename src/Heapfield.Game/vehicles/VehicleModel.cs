@@ -234,8 +234,8 @@ public abstract class VehicleModel : Behaviour
     /// <summary>The shredder of <paramref name="line"/> for the arrow, where the lines stand.</summary>
     protected static void PointArrowTo(ProductType line)
     {
-        if (Parking.Instance.ShredderTransform(line) is { } target) Player.Instance.ArrowPointTo(ArrowTypes.Full, target.position, Color.white);
+        if (Parking.Instance.ShredderTransform(line) is { } target) Player.Instance.ArrowPointTo(ArrowType.Full, target, Color.white);
     }
 
-    protected static void CompleteFullArrow() => Player.Instance.CompleteArrowTask(ArrowTypes.Full);
+    protected static void CompleteFullArrow() => Player.Instance.CompleteArrowTask(ArrowType.Full);
 }

@@ -68,7 +68,8 @@ internal sealed class TestGame : IDisposable
     {
         Host.PressKey(KeyCode.Space);
         var button = Current(() => Game._nextDayButton!);
-        Host.RunUntil(() => button.IsShown && Current(() => button._rectTransform!.anchoredPosition.X) == 0f, 120);
+        // The day strip may still hold the popup queue: it fades out about four seconds after play starts.
+        Host.RunUntil(() => button.IsShown && Current(() => button._rectTransform!.anchoredPosition.X) == 0f, 360);
         Host.Tap(ScreenCentre(button));
     }
 

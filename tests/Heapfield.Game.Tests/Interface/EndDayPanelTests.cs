@@ -4,11 +4,25 @@ namespace Heapfield.Game.Tests;
 
 public class EndDayPanelTests
 {
+    // Bolts left lying are taken at the next-day press and may finish a bolt task that pays dollars;
+    // these tests weigh the claim alone, so the yard loses its bolts first.
+    private static void RemoveBolts(TestGame game)
+    {
+        game.Current(() =>
+        {
+            foreach (var type in new[] { typeof(GoldBolt), typeof(BlueBolt), typeof(GreenBolt) })
+                foreach (var bolt in LevelProgress.GetBoltsByType(type) ?? new List<Bolt>()) EngineObject.Destroy(bolt.gameObject);
+            return 0;
+        });
+        game.Host.RunFrames(1);
+    }
+
     [Fact]
     public void Taking_the_claim_ends_the_day_then_pays_and_disables_both_buttons()
     {
         using var game = new TestGame();
         game.RunUntilDayReady();
+        RemoveBolts(game);
         game.PressNextDayButton();
         var panel = game.Current(() => game.Ui.endDayPanel!);
         bool dayEndedBeforePayment = false;
@@ -50,5 +64,22 @@ public class EndDayPanelTests
         game.Current(() => { game.Ui.endDayPanel!.Decline(); game.Ui.endDayPanel!.OnTake(); return 0; });
         Assert.Equal(level, game.Stored(LevelController.CurrentLevelKey));
         Assert.Equal(0, game.Current(() => Ads.Instance.RewardedRequests));
+    }
+
+    [Fact]
+    public void Taking_the_claim_twice_pays_it_once()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        RemoveBolts(game);
+        game.PressNextDayButton();
+        var panel = game.Current(() => game.Ui.endDayPanel!);
+        int before = game.Current(() => game.Game.Dollar.Value);
+        int claim = game.Current(() => panel.moneyToReward);
+        game.Current(() => { panel.OnTake(); panel.OnTake(); return 0; });
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal((before + claim, 1), game.Current(() => (game.Game.Dollar.Value, Ads.Instance.RewardedRequests)));
+        Assert.Equal(["rv_button Money_Left shown", "rv_button Money_Left clicked", "rv_button Money_Left watched"],
+            game.Current(() => Analytics.Instance.Events.Where(e => e.StartsWith("rv_button")).ToList()));
     }
 }

@@ -52,4 +52,18 @@ public class UiQueueTests
         UiQueueManager.Complete(9);
         Assert.Equal(1, emptied);
     });
+
+    [Fact]
+    public void The_queue_reports_empty_only_when_its_last_entry_completes() => InContext(log =>
+    {
+        int emptied = 0;
+        UiQueueManager.Subscribe(null, () => emptied++);
+        log.Add(5);
+        log.Add(2);
+        UiQueueManager.Complete(2);
+        Assert.Equal(0, emptied);
+        UiQueueManager.Complete(5);
+        Assert.Equal(1, emptied);
+        Assert.Equal(["show 5", "hide 5", "show 2", "show 5"], log.Lines);
+    });
 }

@@ -159,8 +159,8 @@ public class TaskDayTests
         game.EndDay();
 
         var offered = game.Current(() => day.GetTasks().Select(t => t.ID).ToList());
-        // The gold-bolt task is one-time too, but was not done.
-        Assert.Equal(["yard_d1_clear", "yard_d1_items", "yard_d1_gold"], offered);
+        // The gold-bolt task is one-time too: the bolts left lying, taken at the day's end, finished it.
+        Assert.Equal(["yard_d1_clear", "yard_d1_items"], offered);
         Assert.Equal(0f, game.Current(() => day.tasks.Single(t => t.ID == "yard_d1_items").Progress));
         Assert.Equal(0, game.Stored("yard_d1_items" + TaskCounter.CountSuffix));
     }

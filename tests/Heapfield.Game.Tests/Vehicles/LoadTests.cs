@@ -138,7 +138,7 @@ public class LoadTests
         game.Host.RunSeconds(0.25f);
         Assert.NotEqual(Color.white, game.Current(() => bag.BagMaterial!.GetColor(BagController.RimCol)));
         // Once told, the arrow is not set again by more food.
-        game.Current(() => { Player.Instance.CompleteArrowTask(ArrowTypes.Full); return 0; });
+        game.Current(() => { Player.Instance.CompleteArrowTask(ArrowType.Full); return 0; });
         Arrive(game, v, 3f);
         Assert.False(game.Current(ArrowShown));
         game.Current(() => { model.Unload(2.5f, null); return 0; });
@@ -147,7 +147,7 @@ public class LoadTests
         Assert.False(game.Current(() => model.IsFull || Tweens.IsTweening(bag.BagMaterial!)));
     }
 
-    private static bool ArrowShown() => Player.Instance.arrowIndicator!.Queue.Any(t => t.Type == ArrowTypes.Full);
+    private static bool ArrowShown() => Player.Instance.arrowIndicator!.Groups.Any(g => g._parameters.Any(t => t.Type == ArrowType.Full));
 
     [Fact]
     public void The_crane_bar_goes_green_orange_and_flashing_red_and_sets_the_arrow_once_per_overload()
@@ -166,7 +166,7 @@ public class LoadTests
         Arrive(game, v, 48f);
         Assert.Equal((CraneModel.State.Overload, red, true, true), Look());
         // More metal in overload stops the flashing and does not point the arrow again.
-        game.Current(() => { Player.Instance.CompleteArrowTask(ArrowTypes.Full); return 0; });
+        game.Current(() => { Player.Instance.CompleteArrowTask(ArrowType.Full); return 0; });
         Arrive(game, v, 1f);
         Assert.Equal((CraneModel.State.Overload, red, false, false), Look());
         // A drop into the press empties the gauge; the next overload points the arrow again.

@@ -54,7 +54,7 @@ public static class InterfaceBuilder
         PopupBuilder.SettingsButton(canvas, ui);
 
         ui.startPanel = StartPanel(canvas);
-        ui.gameplayPanel = GameplayPanel(canvas);
+        ui.gameplayPanel = GameplayPanel(ui, canvas);
         ui.upgradePanel = UpgradePanelBuilder.Build(canvas);
         ui.sceneLoadingPanel = LoadingPanel(canvas);
         ui.dayCompletePanel = DayCompletePanel(canvas);
@@ -108,15 +108,10 @@ public static class InterfaceBuilder
         return panel;
     }
 
-    private static GameplayPanel GameplayPanel(Canvas canvas)
+    private static GameplayPanel GameplayPanel(UIManager ui, Canvas canvas)
     {
         var panel = Panel<GameplayPanel>("Gameplay", canvas);
-        var strip = UIFactory.CreatePanel("DayStrip", panel, new Vector2(270, 96), Ink.WithAlpha(0.9f), 48f);
-        strip.raycastTarget = false;
-        strip.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -46));
-        panel.dayText = BoldText("Day", strip, new Vector2(270, 96), "", 52);
-        Inset(panel.dayText.rectTransform, 24);
-        FitText(panel.dayText, 32);
+        HudBuilder.Build(ui, canvas, panel);
         return panel;
     }
 

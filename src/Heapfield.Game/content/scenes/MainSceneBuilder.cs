@@ -89,6 +89,7 @@ public static class MainSceneBuilder
         Add<CollectSoundPlayer>();
         Add<Analytics>();
         Add<Ads>();
+        Add<LoadBadges>();
     }
 
     /// <summary>

@@ -24,6 +24,7 @@ public static class PlayerBuilder
         spawn.SetPositionAndRotation(position, MathUtil.Euler(0, yaw, 0));
         player.spawnPoint = spawn;
         player.arrowIndicator = new GameObject(nameof(ArrowIndicator)).AddComponent<ArrowIndicator>();
+        ArrowModel.Build(player.arrowIndicator);
 
         for (int i = 0; i < content.Drivers.Count; i++)
         {

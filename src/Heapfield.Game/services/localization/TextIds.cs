@@ -70,4 +70,8 @@ public static class TextIds
     public const string Parts = "parts1";
     /// <summary>The banner when the last part of a vehicle is in place.</summary>
     public const string VehicleUnlocked = "unlock1";
+    /// <summary>The load badges under the day's progress: enough for a trip, full, overloaded.</summary>
+    public const string BadgeEnough = "badge1";
+    public const string BadgeFull = "badge2";
+    public const string BadgeOverload = "badge3";
 }
