@@ -12,6 +12,9 @@ public static class LineYardBuilder
 {
     /// <summary>The collector's centre ahead of the shredder, where the products land.</summary>
     public const float CollectorAhead = 8f;
+    /// <summary>The unload zone's centre on the ground beside the shredder, and its trigger's size.</summary>
+    public static readonly Vector3 ZoneOffset = new(5.5f, 0, 1);
+    public static readonly Vector3 ZoneSize = new(4, 3, 5);
 
     public static void Build(Transform root, IReadOnlyList<LineEntry> entries)
     {
@@ -61,11 +64,11 @@ public static class LineYardBuilder
     {
         var zone = new GameObject(line + "ShredderZone");
         zone.transform.SetParent(shredderObject.transform, false);
-        zone.transform.localPosition = new Vector3(5.5f, 0, 1);
+        zone.transform.localPosition = ZoneOffset;
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(4, 3, 5);
-        box.center = new Vector3(0, 1.5f, 0);
+        box.size = ZoneSize;
+        box.center = new Vector3(0, ZoneSize.Y / 2, 0);
         switch (line)
         {
             case ProductType.Metal: zone.AddComponent<MetalShredderZone>(); break;
