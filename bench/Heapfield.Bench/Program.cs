@@ -21,6 +21,10 @@ public static class Program
         new("Prefs: open a store of 10,000 keys", "ms", 50.0, () => PrefsBench.Open10kKeysMs()),
         new("Junk: a day of 2,000 items loaded, registered and sorted", "ms", JunkBench.LoadTargetMs, () => JunkBench.LoadRegisterSortMs()),
         new("Junk: headless frame with 2,000 idle items", "ms", JunkBench.IdleFrameTargetMs, () => JunkBench.IdleFrameMs()),
+        new($"Drive: crane collecting through the largest shipped day ({DriveBench.LargestDay.items:N0} items), headless frame", "ms", DriveBench.TargetMedianMs, () => DriveBench.MedianFrameMs()),
+        new("Drive: bytes per frame of the shake values", "B", 0, () => DriveBench.Measured(() => DriveBench.ShakeBytes)),
+        new("Drive: bytes per physics step with the trigger among junk", "B", 0, () => DriveBench.Measured(() => DriveBench.StepBytes)),
+        new("Drive: bytes per whole frame while collecting (flights, tweens; for the record)", "B", 4096, () => DriveBench.Measured(() => DriveBench.FrameBytes)),
         new("Window: 3,000 junk meshes + 200 panels, our frame ÷ raw raylib frame (needs a display)", "x", 1.3, () => RenderBench.Run()?.Ratio),
         new("Headless frame: largest shipped day waiting for the first touch", "ms", 2.0, () => ShippedDay.HeadlessFrameMs()),
         .. GraphicsSettings.ProfileNames.Reverse().Select(p => new Row(

@@ -20,6 +20,8 @@ public sealed record HostOptions
     public bool PrintPrefs { get; init; }
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The scripted player drives with the arrow keys instead of a finger.</summary>
+    public bool AutoplayKeys { get; init; }
     /// <summary>Folder to read fonts, icons, levels and environments from; null uses the one beside the program.</summary>
     public string? AssetsDir { get; init; }
     /// <summary>Graphics profile: low, medium or high (the default).</summary>

@@ -15,6 +15,9 @@ internal sealed class InputBridge
     /// <summary>Spacing of the fake extra fingers, in pixels.</summary>
     public const float FakeFingerSpacing = 40f;
 
+    /// <summary>Stick deflections shorter than this read as zero: a resting stick never quite centres.</summary>
+    public const float StickDeadZone = 0.15f;
+
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
 
     public void Fill(InputState input)
@@ -27,6 +30,9 @@ internal sealed class InputBridge
         input.MousePosition = mouse;
 
         foreach (var (code, key) in Keys) input.SetKey(code, Raylib.IsKeyDown(key));
+        input.GamepadLeftStick = Raylib.IsGamepadAvailable(0)
+            ? Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero;
 
         int fake = FakeFingerCount(Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
             digit => Raylib.IsKeyDown(KeyboardKey.Zero + digit) || Raylib.IsKeyDown(KeyboardKey.Kp0 + digit));
@@ -34,6 +40,15 @@ internal sealed class InputBridge
             for (int i = 0; i < fake; i++) input.SetFinger(i, mouse + new Vector2((i - (fake - 1) / 2f) * FakeFingerSpacing, 0));
         else if (Raylib.IsMouseButtonDown(MouseButton.Left))
             input.SetFinger(0, mouse);
+    }
+
+    /// <summary>raylib's stick axes (y down) as the game's stick (y up, at most length 1, dead zone applied).</summary>
+    public static Vector2 Stick(float x, float y)
+    {
+        var v = new Vector2(x, -y);
+        float len = v.Length();
+        if (len < StickDeadZone) return Vector2.Zero;
+        return len > 1f ? v / len : v;
     }
 
     /// <summary>How many fingers the keyboard fakes: while Ctrl is held, the highest digit from 2 to 5 that is held too; else none.</summary>

@@ -20,6 +20,7 @@ public static class OptionParser
           --print-prefs       print the stored preferences and exit
           --scene NAME        start in the named scene (showcase, vehicles)
           --autoplay          let the game play itself (touch, next day, decline, repeat)
+          --autoplay-keys     the same, driving with the arrow keys
           --assets DIR        read fonts, icons, levels and environments from DIR
           --graphics PROFILE  low, medium or high (default): multisampling, shadows, scene resolution
           --headless          play --frames N frames without a window or sound, as fast as possible
@@ -109,6 +110,7 @@ public static class OptionParser
                 case "--print-prefs": o = o with { PrintPrefs = Flag() }; break;
                 case "--scene": o = o with { Scene = Value() }; break;
                 case "--autoplay": o = o with { Autoplay = Flag() }; break;
+                case "--autoplay-keys": o = o with { Autoplay = true, AutoplayKeys = Flag() }; break;
                 case "--assets": o = o with { AssetsDir = Value() }; break;
                 case "--graphics":
                 {

@@ -191,7 +191,8 @@ internal static class ShaderSources
             vec2 uv = fragUv * texScale + texOffset;
             if (pattern == 1) base.rgb *= mix(0.68, 1.0, step(0.5, fract(uv.y)));
             else if (pattern == 2) base.rgb *= mix(0.8, 1.0, mod(floor(uv.x) + floor(uv.y), 2.0));
-            base.rgb = mix(base.rgb, shakeColor.rgb, clamp(fragShake * shakeColor.a, 0.0, 1.0));
+            // The tool's colour glows on the junk it pulls: black adds nothing, the saw's red warms it.
+            base.rgb += shakeColor.rgb * (0.45 * clamp(fragShake * shakeColor.a, 0.0, 1.0));
 
             vec3 n = normalize(fragNormal);
             vec3 toLight = -lightDir;

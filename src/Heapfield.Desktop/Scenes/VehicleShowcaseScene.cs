@@ -27,7 +27,7 @@ internal static class VehicleShowcaseScene
             var type = Rows[row];
             var vehicle = EngineObject.Instantiate<Vehicle>(VehiclePrefabs.Stage(type, stage), new Vector3(-10 + stage * 9.5f, 0, 11 - row * 10),
                 MathUtil.Euler(0, 215, 0));
-            var holder = vehicle.CollectorTrigger!.toolHolder!;
+            var holder = vehicle.CollectorTrigger!.ToolParent;
             EngineObject.Instantiate(VehiclePrefabs.Tool(type, stage), holder);
             if (type == DriverType.Blender && stage > 0)
                 vehicle.GetComponentInChildren<SkinnedMeshRenderer>()!.SetBlendShapeWeight(stage - 1, 100);

@@ -42,6 +42,12 @@ public sealed class InputState
 
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>
+    /// The first gamepad's left stick, x right and y up, each in [-1, 1] (zero without a pad);
+    /// the host applies the dead zone. It is a level like a held key, not an event.
+    /// </summary>
+    public Vector2 GamepadLeftStick { get; set; }
+
     /// <summary>This frame's touches, in finger-id order (worked out by the frame loop before anything reads them).</summary>
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -107,6 +113,7 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
     public static Vector2 mousePosition => S.MousePosition;
+    public static Vector2 gamepadLeftStick => S.GamepadLeftStick;
 }
 
 /// <summary>Screen size in pixels, as the host reports it.</summary>

@@ -12,13 +12,14 @@ public static class GameBootstrap
         var content = ContentLoader.Load(options.AssetsPath ?? AssetLocator.Find());
         ctx.SetService(options);
         ctx.SetService(content);
+        YardLayers.Apply();
         GameRandom.InitState(options.Seed ?? (int)(ctx.Clock.UtcNow.Ticks / TimeSpan.TicksPerMillisecond));
 
         var scenes = ctx.Scenes;
         scenes.Register(MainSceneBuilder.SceneName, _ =>
         {
             MainSceneBuilder.Build(content, options);
-            if (options.Autoplay) Autoplay.Create();
+            if (options.Autoplay) Autoplay.Create().useKeys = options.AutoplayKeys;
         });
         foreach (var location in content.Locations) scenes.Register(location.name, _ => LocationSceneBuilder.Build(location));
         foreach (var environment in content.Environments) scenes.Register(environment.name, _ => EnvironmentSceneBuilder.Build(environment));

@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>A scripted player drives the day loop (see <see cref="Autoplay"/>).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The scripted player drives with the arrow keys instead of a finger.</summary>
+    public bool AutoplayKeys { get; init; }
+
     /// <summary>The assets folder; none searches upwards from the executable.</summary>
     public string? AssetsPath { get; init; }
 }

@@ -150,7 +150,8 @@ public sealed class GameManager : Singleton<GameManager>
         if (Input.GetKeyDown(KeyCode.Space) || CHEAT && touches == 5) _nextDayButton?.Show();
         if (Input.GetKeyDown(KeyCode.M) || CHEAT && touches == 3) Dollar.Add(CheatMoney, false);
         if (Input.GetKeyDown(KeyCode.Q)) JunkSorter.ActivateAllJunks();
-        if (Input.GetKeyDown(KeyCode.W)) JunkSorter.DeactivateNotUnlockedJunks();
+        // W also drives (WASD): outside cheat runs it must not end the all-junk booster.
+        if (CHEAT && Input.GetKeyDown(KeyCode.W)) JunkSorter.DeactivateNotUnlockedJunks();
         if (Input.GetKeyDown(KeyCode.E)) Player.Instance.DoubleCapacityReward(true, 2);
         if (Input.GetKeyDown(KeyCode.R)) Player.Instance.DoubleCapacityReward(false, 1);
         if (Input.GetKeyDown(KeyCode.T)) Player.Instance.VehicleSpeedBooster(true, 50);

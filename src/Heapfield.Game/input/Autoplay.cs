@@ -6,8 +6,11 @@ namespace Heapfield.Game;
 
 /// <summary>
 /// A scripted player for demos and reproducible screenshots: it waits for a loaded day, puts
-/// a finger on the yard (the joystick's first touch starts the day), drags it in slow loops
-/// for a moment of play, lifts it, presses Space for the next-day button, presses the button
+/// a finger on the yard (the joystick's first touch starts the day), drives the vehicle to the
+/// nearest available junk of its line by dragging the finger the way it wants to go
+/// (<see cref="AutoplayDriver"/>) until the load is full or nothing it can take is left, lifts
+/// it, opens the task list with its button and closes it with a tap beside it, waits for the
+/// next-day button (pressing Space when the main tasks are not done), presses the button
 /// where it sits on the screen, declines the end-of-day claim and waits for the next day. It never calls the game directly: each step is decided in <see cref="Update"/> and
 /// handed to the next frame as a touch or key through an input feed, so it travels the same
 /// path as the host's mouse and keyboard. Every wait is counted in game frames' unscaled time.
@@ -20,19 +23,22 @@ public sealed class Autoplay : Behaviour
     /// <summary>Seconds a ready day is looked at before the first touch.</summary>
     public float startDelay = 1f;
 
-    /// <summary>Seconds of play before the day is ended.</summary>
-    public float playSeconds = 2f;
+    /// <summary>Most seconds of driving before the day is ended (a full load ends it sooner).</summary>
+    public float playSeconds = 30f;
 
     /// <summary>Seconds a slid-in button or an opened panel is shown before it is answered.</summary>
     public float answerDelay = 0.6f;
 
+    /// <summary>Drive with the arrow keys instead of a finger (the first push starts the day).</summary>
+    public bool useKeys;
+
     /// <summary>Seconds after which a step whose effect did not show is tried again.</summary>
     public float retryAfter = 3f;
 
-    /// <summary>How far the finger strays from where it went down, as a fraction of the screen's shorter side.</summary>
-    public float dragReach = 0.16f;
+    // A push this far along an axis (the sine of 22.5°) holds that axis's key: eight directions.
+    private const float KeyThreshold = 0.38f;
 
-    internal enum Step { WaitDay, Play, WaitButton, WaitPanel }
+    internal enum Step { WaitDay, Play, OpenTasks, CloseTasks, WaitButton, WaitPanel }
 
     // What the finger does in the next frame's input.
     private enum Finger { Up, PressNext, Held, ReleaseNext }
@@ -44,8 +50,11 @@ public sealed class Autoplay : Behaviour
     private Finger _finger;
     private bool _tapping;
     private bool _pressSpace;
+    private bool _tasksSeen;
     private Vector2 _fingerAt, _pressedAt;
     private InputState? _input;
+    private readonly AutoplayDriver _driver = new();
+    private Vector2 _keys;
 
     internal Step Current => _step;
 
@@ -80,8 +89,12 @@ public sealed class Autoplay : Behaviour
                     _pressUnload = GameManager.Instance.CHEAT;
                 }
                 if (_waited < startDelay) return;
-                Press(YardPoint());
-                // The joystick drag below steers the day's driven vehicle through its input handler.
+                ChooseVehicle(ui);
+                if (useKeys) _keys = new Vector2(0, 1);
+                else Press(YardPoint());
+                _driver.Begin(_pressedAt);
+                _tasksSeen = false;
+                // The drive below steers the day's driven vehicle through its input handler.
                 if (Player.Instance.CurrentPlayingDriver?.CurrentVehicle is { } vehicle && IsAlive(vehicle))
                     Log.Info($"Autoplay: drives {vehicle.name} from ({vehicle.transform.position.X:0.#}, {vehicle.transform.position.Z:0.#})");
                 Go(Step.Play);
@@ -92,24 +105,62 @@ public sealed class Autoplay : Behaviour
                 {
                     if (_waited <= retryAfter) return;
                     if (_finger == Finger.Held) Release();
+                    _keys = Vector2.Zero;
                     Go(Step.WaitDay);
                     return;
                 }
-                if (_finger == Finger.Held)
+                if (_finger == Finger.Held || _keys != Vector2.Zero)
                 {
-                    if (_waited < playSeconds) _fingerAt = _pressedAt + DragOffset(_waited);
-                    else Release();
+                    Vector2? next = _waited < playSeconds ? (useKeys ? _driver.Direction(Time.unscaledDeltaTime) : _driver.Steer(Time.unscaledDeltaTime)) : null;
+                    if (next is not { } at)
+                    {
+                        Log.Info($"Autoplay: driving ends at frame {Time.frameCount}, {_driver.Collected} items taken");
+                        if (useKeys) _keys = Vector2.Zero;
+                        else Release();
+                    }
+                    else if (useKeys) _keys = at == Vector2.Zero ? _keys : at;
+                    else _fingerAt = at;
                     return;
                 }
-                _pressSpace = true;
+                if (!_tasksSeen && TaskList() is { } tasks && tasks.ButtonVisible)
+                {
+                    // Once a day the player looks at the task list: the open button, then a tap beside the list.
+                    Tap(Centre(tasks.btnOpen!.GetComponent<RectTransform>()!));
+                    Go(Step.OpenTasks);
+                    return;
+                }
                 Go(Step.WaitButton);
+                if (!GameManager.Instance._nextDayButton!.IsShown) AskForButton();
                 break;
+            case Step.OpenTasks:
+            {
+                var list = TaskList();
+                // The list has been read by the time a tap beside it can close it (half a second in).
+                if (list is null || !list.IsVisible || !list.hideZone!.activeSelf)
+                {
+                    if (_waited > retryAfter) { _tasksSeen = true; Go(Step.Play); }
+                    return;
+                }
+                Tap(BesideTaskList());
+                Go(Step.CloseTasks);
+                break;
+            }
+            case Step.CloseTasks:
+            {
+                var list = TaskList();
+                if (list is not null && list.IsVisible && _waited <= retryAfter) return;
+                _tasksSeen = true;
+                Go(Step.Play);
+                break;
+            }
             case Step.WaitButton:
             {
                 var button = GameManager.Instance._nextDayButton;
                 if (!IsAlive(button) || !button.IsShown || button._rectTransform is null || button._rectTransform.anchoredPosition.X != 0f)
                 {
-                    if (_waited > retryAfter) Go(Step.Play);
+                    // The button comes when the day's main tasks are done. A player who cannot
+                    // finish them yet (nothing in this build drives a vehicle for it) uses the debug key.
+                    if (_waited > retryAfter && !(IsAlive(button) && button.IsShown)) AskForButton();
                     return;
                 }
                 if (_waited < answerDelay) return;
@@ -134,6 +185,32 @@ public sealed class Autoplay : Behaviour
                 break;
             }
         }
+    }
+
+    private void AskForButton()
+    {
+        Log.Info("Autoplay: main tasks not done, the debug key brings the next-day button");
+        _pressSpace = true;
+        _waited = 0f;
+    }
+
+    private static TaskPanel? TaskList() => TaskManager.Instance.taskPanel is { } p && IsAlive(p) ? p : null;
+
+    /// <summary>Open yard left of the task list, where a tap closes it.</summary>
+    private static Vector2 BesideTaskList() => new(Screen.width * 0.12f, Screen.height * 0.5f);
+
+    /// <summary>
+    /// Where the day offers several vehicles, each day number takes the next one in the vehicle
+    /// drawer (day 1 the first), so every vehicle gets driven.
+    /// </summary>
+    private void ChooseVehicle(UIManager ui)
+    {
+        var elements = ui.VehicleSelect.Elements;
+        if (!ui.VehicleChangePanelEnabled || elements.Count < 2) return;
+        var wanted = elements[(Math.Max(1, LevelController.Instance.CurrentLevel()) - 1) % elements.Count];
+        if (wanted.Selected) return;
+        Log.Info($"Autoplay: drives the {wanted.Driver.Type} at frame {Time.frameCount}");
+        ui.VehicleSelect.OnElementSelect(wanted);
     }
 
     private static bool DayReady(UIManager ui) =>
@@ -164,19 +241,8 @@ public sealed class Autoplay : Behaviour
 
     private void Release() => _finger = Finger.ReleaseNext;
 
-    /// <summary>
-    /// Where the held finger is, from where it went down, <paramref name="t"/> seconds in: a slow
-    /// loop that starts straight ahead and swings both ways, far enough to drag the joystick's
-    /// base along behind the finger.
-    /// </summary>
-    private Vector2 DragOffset(float t)
-    {
-        float reach = dragReach * Math.Min(Screen.width, Screen.height);
-        return new Vector2(MathF.Sin(t * 1.7f) * reach, MathF.Sin(t * 1.1f) * reach * 0.8f);
-    }
-
-    /// <summary>A spot of open yard: the middle of the screen, a little below centre, where no interface lies.</summary>
-    private static Vector2 YardPoint() => new(Screen.width * 0.5f, Screen.height * 0.42f);
+    /// <summary>A spot of open yard low on the screen, where no interface lies and the joystick hides nothing of the vehicle in the middle.</summary>
+    private static Vector2 YardPoint() => new(Screen.width * 0.5f, Screen.height * 0.2f);
 
     private static Vector2 Centre(RectTransform rt)
     {
@@ -209,6 +275,14 @@ public sealed class Autoplay : Behaviour
         {
             input.SetKey(KeyCode.P, true);
             _pressUnload = false;
+        }
+        // Arrow keys held for the way to go: a key for each axis pushed more than a little.
+        if (useKeys)
+        {
+            input.SetKey(KeyCode.RightArrow, _keys.X > KeyThreshold);
+            input.SetKey(KeyCode.LeftArrow, _keys.X < -KeyThreshold);
+            input.SetKey(KeyCode.UpArrow, _keys.Y > KeyThreshold);
+            input.SetKey(KeyCode.DownArrow, _keys.Y < -KeyThreshold);
         }
         if (_pressSpace)
         {

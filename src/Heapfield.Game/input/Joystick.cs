@@ -8,7 +8,7 @@ namespace Heapfield.Game;
 /// The floating joystick drawn under the finger: its base appears where the finger went down
 /// and is dragged along once the finger is more than <see cref="Radius"/> pixels away; the
 /// knob shows the drag from the base's centre. The first press after the start panel starts
-/// the day.
+/// the day, and so does the first push of a drive key or the gamepad stick.
 /// </summary>
 public sealed class Joystick : InputHandler
 {
@@ -35,11 +35,7 @@ public sealed class Joystick : InputHandler
 
     public override void OnMouseButtonDown(Vector3 inputStartPos)
     {
-        if (firstTouch)
-        {
-            firstTouch = false;
-            GameManager.Instance.StartPlayDay();
-        }
+        StartDayOnFirstInput();
         _startPos = new Vector2(inputStartPos.X, inputStartPos.Y);
         _deltaPos = Vector2.Zero;
         if (joystickRectTransform) joystickRectTransform!.anchoredPosition = _startPos / ScaleFactor();
@@ -76,7 +72,18 @@ public sealed class Joystick : InputHandler
         canvasGroup!.TweenFade(1f, FadeDuration);
     }
 
-    public override void OnUpdatePosition() { }
+    // A drive key or the stick starts the day as the first press would; the joystick stays hidden.
+    public override void OnUpdatePosition()
+    {
+        if (firstTouch && InputControl.Instance.InputsEnabled && DriveKeys.Deflection() != Vector2.Zero) StartDayOnFirstInput();
+    }
+
+    private void StartDayOnFirstInput()
+    {
+        if (!firstTouch) return;
+        firstTouch = false;
+        GameManager.Instance.StartPlayDay();
+    }
 
     public override void OnUnsubscribe() { }
 

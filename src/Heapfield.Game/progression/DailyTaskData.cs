@@ -1,15 +1,18 @@
-using System.Text.Json;
-
 namespace Heapfield.Game;
 
-/// <summary>A day's candidate tasks, as written in the location file.</summary>
+/// <summary>A day's candidate tasks in display order, as designed in its location file. The task objects are reused each time the day is played.</summary>
 public sealed class DailyTaskData
 {
-    /// <summary>The task entries exactly as the location file holds them.</summary>
-    internal List<JsonElement> Source { get; } = new();
+    public List<TaskCounter> tasks = new();
 
-    /// <summary>A new list of the tasks to offer.</summary>
-    public List<JsonElement> GetTasks() => new(Source);
+    /// <summary>
+    /// A new list of the tasks to offer, in order: looped tasks, and one-time tasks never
+    /// completed before. Kinds the game cannot count yet are left out, so they never hold a day back.
+    /// </summary>
+    public List<TaskCounter> GetTasks() => tasks.Where(t => t.Pick() && TaskSources.IsCounted(t.Name)).ToList();
 
-    public void ClearProgress() { }
+    public void ClearProgress()
+    {
+        foreach (var task in tasks) task.ClearProgress();
+    }
 }

@@ -10,4 +10,8 @@ public sealed class Analytics : Singleton<Analytics>
     public void LevelStart(int day) => Events.Add($"level_start {day}");
 
     public void LevelEnd(int day, int percent) => Events.Add($"level_end {day} {percent}");
+
+    /// <summary>A completed task, named by its day: days past <paramref name="maxDays"/> wrap and say "after".</summary>
+    public void TaskComplete(int day, int maxDays, string taskName) =>
+        Events.Add(day <= maxDays ? $"Tasks:Day_{day}:{taskName}" : $"Tasks:Day_{day % maxDays}_after:{taskName}");
 }

@@ -14,8 +14,10 @@ public sealed class VehicleEvolveProperty : EvolveProperty
     public int VehicleIndex;
 }
 
-/// <summary>The collecting trigger swaps its tool for this template.</summary>
+/// <summary>The collecting trigger swaps its tool for this template, unless the tool it has carries the same <see cref="ToolId"/>.</summary>
 public sealed class ToolEvolveProperty : EvolveProperty
 {
     public Prefab? ToolTemplate;
+    /// <summary>The template's tool id (<see cref="VehicleTool.ID"/>): two templates of one id are the same tool.</summary>
+    public int ToolId;
 }

@@ -1,10 +1,14 @@
 using System.Numerics;
+using Heapfield.Engine;
 
 namespace Heapfield.Game;
 
 /// <summary>
 /// The driven vehicle's joystick reader: the touch's first point is the origin, the offset from
-/// it is the input. Subscribed to <see cref="InputControl"/> only while its driver is driven.
+/// it is the input, and a finger that strays beyond the joystick's radius drags the origin
+/// along. The keys and the gamepad stick (<see cref="DriveKeys"/>) add their deflection to the
+/// same vector, so every driving rule holds for them alike. Subscribed to
+/// <see cref="InputControl"/> only while its driver is driven.
 /// </summary>
 public sealed class VehicleInputHandler : InputHandler
 {
@@ -14,24 +18,48 @@ public sealed class VehicleInputHandler : InputHandler
     private Vector3 _inputDelta;
     private Vector3 _startPoint;
 
-    public event Action<Vector3>? OnInputUpdate;
+    public event Action<Vector3>? OnInputDown;
+    public event Action? OnInputUp;
     public event Action? OnInputEnd;
+    public event Action<Vector3>? OnInputUpdate;
 
+    /// <summary>The finger's offset from the origin in screen units; never longer than half <see cref="joystickSize"/>.</summary>
     public Vector3 InputDelta => _inputDelta;
+    public Vector3 StartPoint => _startPoint;
 
-    public override void OnMouseButtonDown(Vector3 inputStartPos) => _startPoint = Normalised(inputStartPos);
+    public override void OnMouseButtonDown(Vector3 inputStartPos)
+    {
+        _startPoint = Normalised(inputStartPos);
+        OnInputDown?.Invoke(_startPoint);
+    }
 
     public override void OnMouseButtonHold(Vector3 inputCurrentPos)
     {
-        var delta = Normalised(inputCurrentPos) - _startPoint;
-        float max = joystickSize / 2f;
-        _inputDelta = delta.Length() > max ? Vector3.Normalize(delta) * max : delta;
+        var p = Normalised(inputCurrentPos);
+        float r = joystickSize / 2f;
+        var d = p - _startPoint;
+        if (d.LengthSquared() > r * r) _startPoint = p - d * (r / d.Length());
+        _inputDelta = p - _startPoint;
     }
 
-    public override void OnMouseButtonUp() => _inputDelta = Vector3.Zero;
+    public override void OnMouseButtonUp()
+    {
+        _inputDelta = Vector3.Zero;
+        OnInputUp?.Invoke();
+    }
 
-    public override void OnUpdatePosition() =>
-        OnInputUpdate?.Invoke(new Vector3(_inputDelta.X * 2f / joystickSize, 0, _inputDelta.Y * 2f / joystickSize));
+    public override void OnUpdatePosition()
+    {
+        var v = new Vector2(_inputDelta.X, _inputDelta.Y) * (2f / joystickSize);
+        // Keys and the stick count only while the game takes input, as a finger does.
+        if (InputControl.Instance.InputsEnabled)
+        {
+            v += DriveKeys.Deflection();
+            float len = v.Length();
+            if (len > 1f) v /= len;
+        }
+        OnInputUpdate?.Invoke(new Vector3(v.X, 0, v.Y));
+    }
 
     public override void OnUnsubscribe()
     {
@@ -41,7 +69,7 @@ public sealed class VehicleInputHandler : InputHandler
 
     private static Vector3 Normalised(Vector3 pixels)
     {
-        var screen = Heapfield.Engine.EngineContext.Current.Input.ScreenSize;
+        var screen = EngineContext.Current.Input.ScreenSize;
         float side = MathF.Max(1f, MathF.Min(screen.X, screen.Y));
         return new Vector3(pixels.X / side, pixels.Y / side, 0);
     }

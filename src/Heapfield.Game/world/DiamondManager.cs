@@ -30,6 +30,23 @@ public sealed class DiamondManager : Behaviour, ICollectableGenerator
         if (GameManager.HasInstance) GameManager.Instance.onNextLevel -= OnNextLevel;
     }
 
+    /// <summary>The day's diamond task while a diamond is still to be found; null otherwise.</summary>
+    public TaskCounter? CreateTask()
+    {
+        int count = diamondCount;
+        if (count <= 0) return null;
+        var task = TaskCounter.RunTime(TaskName.CollectDiamond, LevelController.Instance.CurrentLevel());
+        task.icon = icon;
+        task.description = $"Collect {count} diamonds";
+        task.maxCount = count;
+        task.displayProgress = DisplayProgress.Counter;
+        task.reward.amount = TaskReward;
+        return task;
+    }
+
+    /// <summary>Dollars the diamond task pays.</summary>
+    public const int TaskReward = 5000;
+
     public void ItemCollected()
     {
         diamondCount = Math.Max(0, diamondCount - 1);

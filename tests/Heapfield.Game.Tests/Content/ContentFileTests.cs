@@ -59,6 +59,19 @@ public class ContentFileTests
         { "levels/Yard.json", "lines.1.position=[-27,-20]", "lines[1]", "line-clear" }, // into the first parking lot
         { "levels/Yard.json", "days.2.spawn={\"position\":[-40,0,-12],\"yaw\":0}", "lines[0]", "line-clear" }, // a day starts the vehicle in the metal line
         { "environments/SnowyDataContainer.json", "yardPieces={\"column\":\"#112233\"}", "yardPieces", "json" },
+        // tasks: a kind the game does not know, targets out of range, a saved-progress key used twice
+        { "levels/Yard.json", "days.0.tasks.0.name=\"JunkHunt\"", "days[0].tasks[0].name", "task-name" },
+        { "levels/Yard.json", "days.0.tasks.0.name=\"1\"", "days[0].tasks[0].name", "task-name" },
+        { "levels/Yard.json", "days.0.tasks.2.target=-5", "days[0].tasks[2].target", "range" },
+        { "levels/Yard.json", "days.0.tasks.0.target=120", "days[0].tasks[0].target", "range" },
+        { "levels/Yard.json", "days.0.tasks.0.reward=-1", "days[0].tasks[0].reward", "range" },
+        { "levels/Yard.json", "days.2.tasks.1.id=\"yard_d1_clear\"", "days[2].tasks[1].id", "unique-task-id" },
+        { "levels/Harbour.json", "days.0.tasks.0.id=\"yard_d1_clear\"", "days[0].tasks[0].id", "unique-task-id" },
+        { "levels/Yard.json", "days.0.tasks.0.id=\"../prefs\"", "days[0].tasks[0].id", "file-name" },
+        { "levels/Yard.json", "days.0.tasks.0.priority=\"Urgent\"", "days[0].tasks[0].priority", "unknown-template" },
+        { "levels/Yard.json", "days.0.tasks.0.goal=3", "days[0].tasks[0]", "json" },
+        { "levels/Yard.json", "days.0.tasks.0.description=\" \"", "days[0].tasks[0].description", "text" },
+        { "levels/Yard.json", "days.0.tasks.0.description=\"Tidy up 60%\"", "days[0].tasks[0].description", "task-text" },
         { "levels/campaign.json", "environments.1=\"DustyDataContainer\"", "environments[1]", "duplicate" },
         { "levels/campaign.json", "locations.0=\"Nowhere\"", "locations[0]", "missing-file" },
         { "levels/campaign.json", "migration.newLoc=3", "migration.newLoc", "index-range" },

@@ -29,7 +29,8 @@ public class LocationFlowTests
         Assert.Empty(game.Current(() => Player.Instance.AvailableDrivers));
         game.Host.RunFrame();
         Assert.Equal([DriverType.Crane], game.Current(() => Player.Instance.AvailableDrivers.Select(d => d.Type).ToArray()));
-        Assert.Equal(1, game.Current(() => TaskManager.Instance.InitCount));
+        // The first day's tasks arrive in the same frame, the main one first.
+        Assert.Equal("yard_d1_clear", game.Current(() => TaskManager.Instance.Tasks[0].ID));
     }
 
     [Fact]

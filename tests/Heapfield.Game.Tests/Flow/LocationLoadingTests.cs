@@ -6,26 +6,31 @@ namespace Heapfield.Game.Tests;
 
 public class LocationLoadingTests
 {
-    /// <summary>Junk items in the day containers of every loaded location scene, per day, from the frame a scene is built.</summary>
-    private static int[] JunkPerDay(TestGame game) => game.Current(() =>
+    /// <summary>
+    /// Junk items in the day containers of every loaded location scene, per day, from the frame a scene is built;
+    /// the active day also counts, unless told not to, what the vehicles' tools have already lifted out of it
+    /// (the crane's magnet reaches the junk in front of its parking place).
+    /// </summary>
+    private static int[] JunkPerDay(TestGame game, bool withCarried = true) => game.Current(() =>
     {
         var counts = new List<int>();
+        int carried = !withCarried ? 0 : Player.Instance.AllDrivers.Where(d => d.CurrentVehicle).Sum(d => d.CurrentVehicle!.CollectorTrigger!.AllCollectedItems.Count);
         foreach (var scene in game.Ctx.Scenes.Loaded)
             foreach (var root in scene.GetRootGameObjects())
                 if (root.GetComponent<LocationSettings>() is { } settings && EngineObject.IsAlive(settings))
                     foreach (var d in settings.days)
-                        counts.Add(d.GetComponent<DayContent>() is { } day ? day.Container(DayContent.Junk).childCount : 0);
+                        counts.Add((d.GetComponent<DayContent>() is { } day ? day.Container(DayContent.Junk).childCount : 0) + (d.activeSelf ? carried : 0));
         return counts.ToArray();
     });
 
     /// <summary>Runs until the day is ready, noting the most junk any one frame added.</summary>
     private static int MostBuiltInOneFrame(TestGame game, int maxFrames = 3000)
     {
-        int most = 0, before = JunkPerDay(game).Sum();
+        int most = 0, before = JunkPerDay(game, withCarried: false).Sum();
         for (int f = 0; f < maxFrames; f++)
         {
             game.Host.RunFrame();
-            int count = JunkPerDay(game).Sum();
+            int count = JunkPerDay(game, withCarried: false).Sum();
             most = Math.Max(most, count - before);
             before = count;
             if (game.Current(() => game.Ui.ShownPanel == "Start" && InputControl.Instance.InputsEnabled && game.Ui.FadeAlpha == 0f)) return most;

@@ -62,7 +62,8 @@ public class InterfaceLanguageTests
             .Select(id => LocalizationManager.Instance!.GetLocalizedString(id, true)).Append("1日目").ToList());
         Assert.All(expected, e => Assert.Contains(e, shown.Select(s => s.text)));
         Assert.All(shown, s => Assert.Equal((s.name, Font.Japanese), (s.name, s.font)));
-        Assert.Equal(["HEAPFIELD"], shown.Where(s => s.text.Any(char.IsAsciiLetter)).Select(s => s.text));
+        // Colour markup around numbers is not text.
+        Assert.Equal(["HEAPFIELD"], shown.Select(s => System.Text.RegularExpressions.Regex.Replace(s.text, "<[^>]*>", "")).Where(t => t.Any(char.IsAsciiLetter)));
     }
 
     /// <summary>The lots name the arrival day with the day label's builder, or say "soon"; the upgrade rows carry the language's captions.</summary>

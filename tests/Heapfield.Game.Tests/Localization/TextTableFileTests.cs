@@ -18,7 +18,7 @@ public class TextTableFileTests
         // spoiled file, edit, expected entry, expected rule
         { "Korean", _ => "", "(root)", "missing-file" },
         { "Korean", t => "Korean texts\n" + t, "line 1", "entry-format" },
-        { "Korean", t => t + "*-- day 두 번째\n", "entry 20 (line 20) 'day'", "duplicate" },
+        { "Korean", t => t.Replace("*-- endday3 괜찮아요\n", "*-- endday3 괜찮아요\n*-- day 두 번째\n"), "entry 12 (line 12) 'day'", "duplicate" },
         { "Korean", t => t.Replace("*-- endday3 괜찮아요\n", ""), "endday3", "missing-text" },
         { "Korean", t => t + "*-- extra 추가\n", "extra", "unknown-identifier" },
         { "Korean", t => t.Replace("*-- endday2", "*endday2"), "entry 10 (line 10)", "entry-format" },

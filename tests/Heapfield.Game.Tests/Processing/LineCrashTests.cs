@@ -18,7 +18,7 @@ public class LineCrashTests
     [InlineData(125)]   // the product is flying off the belt
     [InlineData(190)]   // the coin is on its way to the counter
     [InlineData(400)]   // paid
-    public async Task A_kill_anywhere_on_a_loads_road_pays_it_exactly_once(int killAtFrame)
+    public async System.Threading.Tasks.Task A_kill_anywhere_on_a_loads_road_pays_it_exactly_once(int killAtFrame)
     {
         var folder = Path.Combine(Path.GetTempPath(), "heapfield-line-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

@@ -5,8 +5,12 @@ namespace Heapfield.Game.Tests.World;
 /// <summary>The shipped yard in the running game: what a day shows, and what survives a restart.</summary>
 public class YardFlowTests
 {
+    // The day's items where they lie, and those a parked vehicle's tool already reaches at the start
+    // (the crane's magnet lifts what lies in front of its parking place).
     private static List<Collectable> DayJunk(TestGame game) => game.Current(() =>
-        game.Level.LocationSettings!.days[game.ActiveDay()].GetComponentsInChildren<Collectable>().Where(c => c is not WoodJunkPart).ToList());
+        game.Level.LocationSettings!.days[game.ActiveDay()].GetComponentsInChildren<Collectable>()
+            .Concat(Player.Instance.AllDrivers.Where(d => d.CurrentVehicle).SelectMany(d => d.CurrentVehicle!.CollectorTrigger!.AllCollectedItems))
+            .Where(c => c is not WoodJunkPart).Distinct().ToList());
 
     [Fact]
     public void The_first_day_registers_its_junk_sorts_it_and_stands_its_outline()

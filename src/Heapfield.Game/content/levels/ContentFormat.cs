@@ -51,8 +51,9 @@ public sealed class PointEntry
 
 /// <summary>
 /// One day of a location. The containers other parts of the game lay out (tiles, junk,
-/// tasks, tutorial points, power-up boxes, railway) are kept as written until their own
-/// readers take them over.
+/// tasks, tutorial points, power-up boxes, railway) are kept as written here and read
+/// strictly by their own readers (<see cref="YardContent"/>, <see cref="TaskContent"/>);
+/// the rest until their readers arrive.
 /// </summary>
 public sealed class DayEntry
 {

@@ -38,8 +38,17 @@ public static class ContentLimits
     /// <summary>Pieces of one wood item (shipped: the kinds' own, at most 6).</summary>
     public const int MaxWoodPieces = 32;
 
-    /// <summary>Entries of the other lists of a day or an environment: parking, tasks, tutorial steps, power-up boxes, decorations, trim colours (shipped: 4).</summary>
+    /// <summary>Entries of the other lists of a day or an environment: parking, tasks, tutorial steps, power-up boxes, decorations, trim colours (shipped: 7, the tasks of a day).</summary>
     public const int MaxListEntries = 64;
+
+    /// <summary>Characters of a task's text (shipped: 27).</summary>
+    public const int MaxTextLength = 160;
+
+    /// <summary>A count or amount task's target (shipped: 700).</summary>
+    public const int MaxTaskTarget = 1_000_000;
+
+    /// <summary>Dollars a task pays (shipped: 600).</summary>
+    public const int MaxTaskReward = 1_000_000;
 
     /// <summary>A heading, in degrees either way (shipped: 0..359).</summary>
     public const float MaxYaw = 360f;

@@ -52,6 +52,7 @@ public static class ContentLoader
 
         var locations = new List<LocationFile>();
         var identifiers = new Dictionary<int, (string file, int day, int item)>(); // placed items are unique across the whole campaign
+        var taskIds = new Dictionary<string, string>(StringComparer.Ordinal); // so are the tasks' saved-progress keys
         for (int i = 0; i < locationNames.Count; i++)
         {
             var name = locationNames[i];
@@ -59,7 +60,7 @@ public static class ContentLoader
             if (!File.Exists(path)) throw new ContentException(campaignName, $"locations[{i}]", "missing-file", $"no location file levels/{name}.json");
             var display = Display(path, assetsDir);
             var location = Read<LocationFile>(path, display);
-            LocationRules.Check(display, location, name, identifiers);
+            LocationRules.Check(display, location, name, identifiers, taskIds);
             locations.Add(location);
         }
 

@@ -7,7 +7,7 @@ namespace Heapfield.Game;
 /// </summary>
 internal static class LocationRules
 {
-    public static void Check(string file, LocationFile location, string expectedName, Dictionary<int, (string file, int day, int item)>? identifiers)
+    public static void Check(string file, LocationFile location, string expectedName, Dictionary<int, (string file, int day, int item)>? identifiers, Dictionary<string, string>? taskIds = null)
     {
         ContentRules.Format(file, location.format);
         if (location.name != expectedName)
@@ -30,12 +30,12 @@ internal static class LocationRules
         YardContent.CheckLocation(file, location, identifiers);
         Spawns(file, location);
         LineContent.CheckLocation(file, location);
+        TaskContent.CheckLocation(file, location, taskIds);
     }
 
     private static void Day(string file, DayEntry day, string entry)
     {
         ContentRules.Count(file, $"{entry}.parking", day.parking.Count, ContentLimits.MaxListEntries);
-        ContentRules.Count(file, $"{entry}.tasks", day.tasks.Count, ContentLimits.MaxListEntries);
         ContentRules.Count(file, $"{entry}.tutorial", day.tutorial.Count, ContentLimits.MaxListEntries);
         ContentRules.Count(file, $"{entry}.powerUpBoxes", day.powerUpBoxes.Count, ContentLimits.MaxListEntries);
         if (day.parking.Count == 0) throw new ContentException(file, $"{entry}.parking", "parking-missing", "the day sets up no driver");

@@ -28,15 +28,21 @@ public static class BlenderModels
     public static void Build(GameObject root, int stage)
     {
         var frame = Frames[stage];
-        var a = VehicleAssembly.Build<VehicleController>(root, frame, "blender");
+        var a = VehicleAssembly.Build<BlenderController, BlenderTrigger, BlenderModel>(root, frame, "blender");
         float deck = a.DeckHeight;
         var c = frame.Chassis;
 
         // The funnel at the front, its mouth low over the ground, and the tube up to the bag.
         VehicleAssembly.Mesh("Funnel", VehicleParts.Get($"BlenderFunnel{stage}", () => Funnel(stage, c)), a.Body, new Vector3(0, deck, c.Z / 2));
         var blade = VehicleAssembly.Point("BladePivot", a.Body, new Vector3(0, deck * 0.55f, c.Z / 2 + 0.55f + stage * 0.1f));
-        a.Trigger.toolHolder = blade;
-        a.Trigger.transform.localPosition = new Vector3(0, 0.5f, c.Z / 2 + 1f);
+        var trigger = (BlenderTrigger)a.Trigger;
+        var model = (BlenderModel)a.Model;
+        var controller = root.GetComponent<BlenderController>()!;
+        trigger._vacuumToolParent = blade;
+        trigger._blenderModel = model;
+        model._blenderTrigger = trigger;
+        controller._blenderModel = model;
+        controller.blenderTool = blade;
 
         // Seat behind a windshield, the bag on the back.
         VehicleAssembly.Mesh("Cab", VehicleParts.Get($"BlenderCab{stage}", () => Cab(stage, c)), a.Body, new Vector3(-c.X * 0.22f, deck, c.Z * 0.12f));
@@ -46,6 +52,8 @@ public static class BlenderModels
         var bagPivot = VehicleAssembly.Point("BagPivot", a.Body, new Vector3(0, deck + 0.1f, -c.Z * 0.22f));
         var bag = new GameObject("Bag");
         bag.transform.SetParent(bagPivot, false);
+        controller.bagPivot = bagPivot;
+        controller.blenderBag = bag.transform;
         bag.transform.localPosition = new Vector3(0, r * 0.85f, 0);
         var skinned = bag.AddComponent<SkinnedMeshRenderer>();
         skinned.sharedMesh = VehicleParts.Get($"BlenderBag{stage}", () => Bag(r));

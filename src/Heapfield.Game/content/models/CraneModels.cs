@@ -22,7 +22,7 @@ public static class CraneModels
 
     public static void Build(GameObject root, int stage)
     {
-        var a = VehicleAssembly.Build<CraneController>(root, Frames[stage], "crane");
+        var a = VehicleAssembly.Build<CraneController, MagnetTrigger, CraneModel>(root, Frames[stage], "crane");
         var controller = root.GetComponent<CraneController>()!;
         float deck = a.DeckHeight;
         var c = Frames[stage].Chassis;
@@ -38,9 +38,21 @@ public static class CraneModels
         var tip = boomBase + new Vector3(0, MathF.Sin(pitch) * len, MathF.Cos(pitch) * len);
         var pivot = VehicleAssembly.Point("MagnetPivot", upper, tip);
         controller.magnetTransform = pivot;
-        a.Trigger.toolHolder = pivot;
-        // The trigger lies under the magnet's reach, ahead of the crane.
-        a.Trigger.transform.localPosition = new Vector3(0, 0.5f, tip.Z - c.Z * 0.08f);
+        // The magnet trigger hangs with the magnet, so what it lifts swings along; its capsule
+        // reaches from the magnet down to the ground.
+        var magnet = (MagnetTrigger)a.Trigger;
+        magnet.toolParent = pivot;
+        magnet.craneModel = (CraneModel)a.Model;
+        controller.magnetTrigger = magnet;
+        magnet.transform.SetParent(pivot, false);
+        magnet.transform.localPosition = new Vector3(0, -ToolModels.MagnetDrop, 0);
+        var capsule = magnet.gameObject.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        float reach = deck + tip.Y - ToolModels.MagnetDrop;
+        capsule.height = reach + 1f;
+        capsule.center = new Vector3(0, -reach / 2f, 0);
+        capsule.radius = 1.5f;
+        magnet.triggerCollider = capsule;
 
         float w = c.X * 0.75f;
         a.Driver(upper, new Vector3(-w * 0.25f, 0.25f, c.Z * 0.22f), 0.9f + stage * 0.1f);

@@ -22,14 +22,16 @@ public static class SawCarModels
     public static void Build(GameObject root, int stage)
     {
         var frame = Frames[stage];
-        var a = VehicleAssembly.Build<VehicleController>(root, frame, "saw");
+        var a = VehicleAssembly.Build<SawCarController, SawTrigger, SawCarModel>(root, frame, "saw");
         float deck = a.DeckHeight;
         var c = frame.Chassis;
 
         VehicleAssembly.Mesh("SawFrame", VehicleParts.Get($"SawFrame{stage}", () => SawFrame(stage, c)), a.Body, new Vector3(0, deck, c.Z / 2));
         var saw = VehicleAssembly.Point("SawPivot", a.Body, new Vector3(0, deck * 0.75f, c.Z / 2 + 0.9f + stage * 0.1f));
-        a.Trigger.toolHolder = saw;
-        a.Trigger.transform.localPosition = new Vector3(0, 0.5f, c.Z / 2 + 1.1f);
+        var trigger = (SawTrigger)a.Trigger;
+        trigger.toolParent = saw;
+        trigger._carModel = (SawCarModel)a.Model;
+        root.GetComponent<SawCarController>()!._sawCarModel = trigger._carModel;
 
         // Cab up front, the bed with its sack slots behind.
         VehicleAssembly.Mesh("Cab", VehicleParts.Get($"SawCab{stage}", () => Cab(stage, c)), a.Body, new Vector3(0, deck, c.Z * 0.22f));

@@ -21,10 +21,23 @@ public sealed class VehicleAssembly
     public required VehicleModel Model { get; init; }
     public required CollectorTrigger Trigger { get; init; }
 
+    /// <summary>A box the trigger passes on (a tool's volume), on a named child of <paramref name="parent"/>.</summary>
+    public static BoxCollider TriggerBox(string name, Transform parent, Vector3 size, Vector3 center)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        box.center = center;
+        return box;
+    }
+
     /// <summary>Top of the chassis, where the upper parts stand.</summary>
     public float DeckHeight => Spec.WheelRadius * (Spec.Tracks ? 1.6f : 1f) + Spec.Chassis.Y;
 
-    public static VehicleAssembly Build<TController>(GameObject root, Frame frame, string icon) where TController : VehicleController, new()
+    public static VehicleAssembly Build<TController, TTrigger, TModel>(GameObject root, Frame frame, string icon)
+        where TController : VehicleController, new() where TTrigger : CollectorTrigger, new() where TModel : VehicleModel, new()
     {
         root.layer = LayerMask.NameToLayer("Car");
         var body = new GameObject("Body").transform;
@@ -33,7 +46,8 @@ public sealed class VehicleAssembly
         var rb = root.AddComponent<Rigidbody>();
         rb.isKinematic = true;
         rb.useGravity = false;
-        rb.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        // The yard is flat: a driven vehicle stays on the ground plane and only its own steering turns it.
+        rb.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
         var box = root.AddComponent<BoxCollider>();
         float height = frame.WheelRadius * 2 + frame.Chassis.Y;
         box.size = new Vector3(frame.Chassis.X + 0.4f, height, frame.Chassis.Z);
@@ -43,17 +57,14 @@ public sealed class VehicleAssembly
         var controller = root.AddComponent<TController>();
         controller.inputHandler = handler;
         controller.rBody = rb;
+        controller._bodySnap = body;
         controller.wheelBase = frame.Tracks ? VehicleController.WheelBase.caterpillar : VehicleController.WheelBase.wheels;
-        var model = root.AddComponent<VehicleModel>();
+        var model = root.AddComponent<TModel>();
         model.body = body;
 
         var triggerObject = new GameObject("CollectTrigger");
         triggerObject.transform.SetParent(root.transform, false);
-        var sphere = triggerObject.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
-        sphere.radius = 2f;
-        var trigger = triggerObject.AddComponent<CollectorTrigger>();
-        trigger.trigger = sphere;
+        var trigger = triggerObject.AddComponent<TTrigger>();
 
         var vehicle = root.AddComponent<Vehicle>();
         vehicle._icon = icon;
@@ -91,12 +102,14 @@ public sealed class VehicleAssembly
         if (Spec.Tracks)
         {
             var track = VehicleKit.Track(c.Z * 1.02f, r * 1.7f, 0.62f * r + 0.3f);
+            // Each tracked vehicle scrolls its own copy of the material, so parked ones stand still.
+            var material = new Material(VehicleParts.Material) { name = "Track" };
+            controller.wheelMaterial = material;
             foreach (var (name, side) in new[] { ("Track_L", -1f), ("Track_R", 1f) })
-                Mesh(name, track, Body, new Vector3(side * (c.X / 2 + 0.18f), 0, 0));
+                Mesh(name, track, Body, new Vector3(side * (c.X / 2 + 0.18f), 0, 0)).sharedMaterial = material;
             return;
         }
         var wheel = VehicleKit.Wheel(r, r * 0.7f);
-        var visuals = new List<Transform>();
         for (int axle = 0; axle < Spec.AxlesPerSide; axle++)
         {
             float z = Spec.AxlesPerSide == 1 ? 0 : c.Z * 0.36f - c.Z * 0.72f * axle / (Spec.AxlesPerSide - 1);
@@ -104,7 +117,7 @@ public sealed class VehicleAssembly
             {
                 string name = axle == 0 ? $"Wheel_F{letter}" : $"Wheel_{axle}{letter}";
                 var w = Mesh(name, wheel, Body, new Vector3(side * (c.X / 2 + r * 0.2f), r, z)).transform;
-                visuals.Add(w);
+                controller.wheelVisauls.Add(w);
                 if (axle == 0 && side < 0) controller.wheelF1 = w;
                 if (axle == 0 && side > 0) controller.wheelF2 = w;
             }

@@ -45,6 +45,9 @@ public static class VehiclePrefabs
         return cache[(type, level)] = new Prefab($"{type}Tool{level}", root => ToolModels.Build(root, type, level));
     }
 
+    /// <summary>The id of the tool built for radius step <paramref name="level"/>: one id per step.</summary>
+    public static int ToolId(int level) => Math.Clamp(level, 0, ToolCount - 1) + 1;
+
     public static Prefab Silhouette(DriverType type)
     {
         var cache = C.Silhouettes;

@@ -35,7 +35,7 @@ public static class DriverBuilder
             var p = driver._collectRadiusParameters;
             p._priceChangeDelta = radius.priceStep;
             p._radiusChangeCurve = new AnimationCurve(radius.radiusCurve.Select(k => new Keyframe(k.time, k.value)).ToArray());
-            p._evolveProperties = radius.tools.Select(t => new ToolEvolveProperty { Index = t.index, ToolTemplate = VehiclePrefabs.Tool(file.driver, t.tool) }).ToList();
+            p._evolveProperties = radius.tools.Select(t => new ToolEvolveProperty { Index = t.index, ToolTemplate = VehiclePrefabs.Tool(file.driver, t.tool), ToolId = VehiclePrefabs.ToolId(t.tool) }).ToList();
         }
         if (file.trunk is { } trunk)
         {

@@ -25,6 +25,7 @@ public static class InterfaceBuilder
         public required RectTransform Coin;
         public required NextDayButton NextDayButton;
         public required Joystick Joystick;
+        public required TaskPanel TaskPanel;
     }
 
     public static Built Build(UIManager ui)
@@ -56,6 +57,7 @@ public static class InterfaceBuilder
         ui.dayCompletePanel = DayCompletePanel(canvas);
         ui.endDayPanel = EndDayPanel(canvas);
         var next = NextDayButton(canvas);
+        var tasks = TaskPanelBuilder.Build(canvas, coin.rectTransform);
         // Over every panel and button, under the notices and the fade: it is where the finger is.
         var joystick = Joystick(canvas);
         ui.joystick = joystick;
@@ -68,7 +70,7 @@ public static class InterfaceBuilder
         fade.raycastTarget = false;
         ui._fade = fade;
 
-        return new Built { Canvas = canvas, MoneyText = moneyText, Coin = coin.rectTransform, NextDayButton = next, Joystick = joystick };
+        return new Built { Canvas = canvas, MoneyText = moneyText, Coin = coin.rectTransform, NextDayButton = next, Joystick = joystick, TaskPanel = tasks };
     }
 
     private static StartPanel StartPanel(Canvas canvas)
@@ -267,7 +269,7 @@ public static class InterfaceBuilder
     }
 
     /// <summary>The text follows the game's language: an agent fills it with the text of <paramref name="id"/>, upper-cased.</summary>
-    private static Text Localized(Text text, string id)
+    internal static Text Localized(Text text, string id)
     {
         var agent = text.gameObject.AddComponent<LocalizedTextUI>();
         agent.id = id;

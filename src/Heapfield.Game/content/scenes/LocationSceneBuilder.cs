@@ -49,7 +49,7 @@ public static class LocationSceneBuilder
             settings._parkingDatas.Add(parking);
 
             var tasks = new DailyTaskData();
-            tasks.Source.AddRange(entry.tasks);
+            tasks.tasks.AddRange(TaskContent.Tasks(entry, $"assets/levels/{file.name}.json", i).Select(t => t.ToTask()));
             settings._dailyTaskDataList.Add(tasks);
 
             var tutor = new TutorPointGroup();

@@ -69,12 +69,18 @@ public static class MainSceneBuilder
         PlayerBuilder.Build(content, game, parking);
         resource.upgradeInfoTemplate = UpgradeInfoTemplate.Prefab;
         Add<ProcessingCheat>();
-        Add<DiamondManager>().template = ProcessingModels.Diamond;
-        Add<TaskManager>();
+        var diamonds = Add<DiamondManager>();
+        diamonds.template = ProcessingModels.Diamond;
+        diamonds.icon = "diamond";
+        var tasks = Add<TaskManager>();
+        tasks._nextDayButton = nextDayButton;
+        tasks.taskPanel = hud.TaskPanel;
+        tasks.diamondManager = diamonds;
         Add<TutorController>();
         Add<RVBoosterManager>();
         Add<RVPowerUpManager>();
         Add<AudioMasterController>();
+        Add<CollectSoundPlayer>();
         Add<Analytics>();
         Add<Ads>();
     }

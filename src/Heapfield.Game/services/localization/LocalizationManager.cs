@@ -49,6 +49,7 @@ public sealed class LocalizationManager : Behaviour
     public Language? languageOverride;
 
     private string[] strByLine = [];
+    private TaskLocalizator? taskLocalizator;
     private Language? _strByLineLanguage;
 
     public Language LanguageCurrent { get; private set; }
@@ -91,6 +92,10 @@ public sealed class LocalizationManager : Behaviour
         }
         return TextTable.Lookup(strByLine, id, upper);
     }
+
+    /// <summary>A task's English description in the current language, its numbers in <paramref name="numberColor"/>; empty when the description has no text.</summary>
+    public string GetLocalizedTask(string description, Color numberColor) =>
+        (taskLocalizator ??= new TaskLocalizator(id => GetLocalizedString(id))).GetLocalizedDescription(description, numberColor);
 
     public Font GetFontByLanguage(Language language) => Face(fontDB, language);
 

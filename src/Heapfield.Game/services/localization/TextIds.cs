@@ -17,6 +17,8 @@ public static class TextIds
     public const string JunkLeft = "endday1";
     public const string Claim = "endday2";
     public const string NoThanks = "endday3";
+    /// <summary>The mark of a finished task in the task list; the tasks' own texts are looked up from their descriptions.</summary>
+    public const string TaskDone = "tasks2";
     /// <summary>The notice that a save could not be read and a new game started.</summary>
     public const string SaveMovedAside = "notice1";
     /// <summary>The upgrade panel's row captions and the price of a track at its end.</summary>

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Heapfield.Engine;
+using Heapfield.Game;
+
+namespace Heapfield.Bench;
+
+/// <summary>
+/// The scripted player drives the crane through the largest shipped day with a load that
+/// never fills, so its magnet keeps collecting: the headless frame while driving, and the
+/// bytes the per-frame shake values and a physics step with the trigger in the junk allocate.
+/// </summary>
+public static class DriveBench
+{
+    public const double TargetMedianMs = 1.5;
+
+    private static (int location, int day, int items)? _largest;
+
+    /// <summary>The shipped day with the most junk: location index, day index and its item count.</summary>
+    public static (int location, int day, int items) LargestDay
+    {
+        get
+        {
+            if (_largest is { } l) return l;
+            var content = ContentLoader.Load(AssetLocator.Find());
+            var best = (0, 0, 0);
+            for (int li = 0; li < content.Locations.Count; li++)
+            for (int di = 0; di < content.Locations[li].days.Count; di++)
+            {
+                int n = content.Locations[li].days[di].junk.Count;
+                if (n > best.Item3) best = (li, di, n);
+            }
+            _largest = best;
+            return best;
+        }
+    }
+
+    /// <summary>Of the last run: bytes of the tool's shake values per frame, of a physics step with the trigger among junk, of a whole frame, and the items collected.</summary>
+    public static double ShakeBytes, StepBytes, FrameBytes, Collected;
+
+    private static bool _ran;
+
+    /// <summary>Runs the drive once if no row has yet, so each row can be asked alone.</summary>
+    public static double Measured(Func<double> value)
+    {
+        if (!_ran) MedianFrameMs();
+        return value();
+    }
+
+    public static double MedianFrameMs(int frames = 900)
+    {
+        _ran = true;
+        var (location, day, _) = LargestDay;
+        using var host = new HeadlessHost(ctx =>
+        {
+            ctx.SetService(new PrefsStore(new MemoryPrefsBackend()));
+            Prefs.SetInt("_currentLocationIndex", location);
+            Prefs.SetInt("_nextLocationIndex", (location + 1) % 3);
+            Prefs.SetInt("_currentDay", day);
+            GameBootstrap.Install(ctx, new GameOptions { Seed = 1, Autoplay = true, AssetsPath = AssetLocator.Find() });
+        });
+        host.RunUntil(() => UIManager.Instance?.ShownPanel == "Start" && InputControl.Instance.InputsEnabled, 3000);
+        var autoplay = EngineObject.FindObjectOfType<Autoplay>()!;
+        autoplay.playSeconds = 1e6f;
+        // A load that never fills: the magnet takes everything it meets.
+        Player.Instance.DoubleCapacityReward(true, 10000f);
+        host.RunUntil(() => UIManager.Instance?.ShownPanel == "Gameplay", 600);
+        host.RunFrames(120);
+
+        var times = new double[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        FrameBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        var vehicle = Player.Instance.CurrentPlayingDriver!.CurrentVehicle!;
+        Collected = vehicle.CollectorTrigger!.AllCollectedItems.Count;
+
+        var tool = vehicle.CollectorTrigger.CurrentTool()!;
+        tool.WriteShakeValues();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) tool.WriteShakeValues();
+        ShakeBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0;
+
+        // The trigger pass on its own: the crane stands still among what it carries and the yard's junk.
+        var world = host.Context.Physics;
+        vehicle.VehicleController.ForceBreak();
+        world.Step(0.02f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) world.Step(0.02f);
+        StepBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 200.0;
+
+        Array.Sort(times);
+        return times[frames / 2];
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Heapfield.Engine;
+
+namespace Heapfield.Game;
+
+/// <summary>
+/// The scripted player's thumb on the floating joystick (or its hand on the arrow keys): it picks the nearest available junk
+/// of the driven vehicle's line that still fits the load, and holds the finger a full
+/// joystick radius from the joystick's origin in the direction that drives the tool there,
+/// as seen through the camera. It keeps its own picture of where the origin is (the rule a
+/// player sees on the screen: the origin is dragged along when the finger strays beyond the
+/// radius). A target it gets no closer to for a while is given up. Deterministic: the
+/// candidates are taken in the sorter's order and the first of equal distances wins.
+/// </summary>
+public sealed class AutoplayDriver
+{
+    /// <summary>Seconds without getting closer before a target is given up.</summary>
+    public const float StuckSeconds = 2.5f;
+
+    private readonly HashSet<Collectable> _skipped = new();
+    private Vector2 _origin;
+    private Collectable? _target;
+    private float _best;
+    private float _sinceCloser;
+
+    /// <summary>Items the driven vehicle carries (the load so far).</summary>
+    public int Collected { get; private set; }
+
+    public Collectable? Target => _target;
+
+    /// <summary>The finger went down at <paramref name="pressedAt"/>: the joystick's origin is there.</summary>
+    public void Begin(Vector2 pressedAt)
+    {
+        _origin = pressedAt;
+        _target = null;
+        _skipped.Clear();
+    }
+
+    /// <summary>Where the finger goes next, or null when there is nothing left to drive to (the load is full, or the yard holds nothing it can take).</summary>
+    public Vector2? Steer(float dt)
+    {
+        if (Direction(dt) is not { } direction) return null;
+        if (direction == Vector2.Zero) return _origin;
+        var finger = _origin + direction * _radius;
+        var d = finger - _origin;
+        if (d.LengthSquared() > _radius * _radius) _origin = finger - d * (_radius / d.Length());
+        return finger;
+    }
+
+    private float _radius;
+
+    /// <summary>
+    /// The way to push, as a unit vector on the screen (x right, y up), zero to hold still for a
+    /// moment, or null when there is nothing left to drive to.
+    /// </summary>
+    public Vector2? Direction(float dt)
+    {
+        if (Player.Instance.CurrentPlayingDriver is not { } driver || !driver || driver.CurrentVehicle is not { } vehicle || !vehicle
+            || vehicle.CollectorTrigger is not { } trigger || !trigger || vehicle.InputHandler is not { } handler) return null;
+        Collected = trigger.AllCollectedItems.Count;
+        _radius = handler.joystickSize / 2f * Math.Min(Screen.width, Screen.height);
+        var tool = trigger.GetCollider() is { } c && c ? c.transform.position : vehicle.transform.position;
+        if (!Usable(_target, trigger)) PickTarget(trigger, tool);
+        if (_target is null) return null;
+
+        var to = _target.transform.position - tool;
+        to.Y = 0f;
+        float distance = to.Length();
+        if (distance < _best - 0.3f)
+        {
+            _best = distance;
+            _sinceCloser = 0f;
+        }
+        else if ((_sinceCloser += dt) > StuckSeconds)
+        {
+            _skipped.Add(_target);
+            _target = null;
+            return Vector2.Zero;
+        }
+        if (distance < 1e-4f) return Vector2.Zero;
+
+        // The world direction as a push on the screen: undo the camera's heading.
+        var camera = GameCamera.Instance;
+        float yaw = EngineObject.IsAlive(camera) ? camera.GetLocalEularYAngle : 0f;
+        var local = Vector3.Transform(to / distance, MathUtil.Euler(0, -yaw, 0));
+        return new Vector2(local.X, local.Z);
+    }
+
+    private bool Usable([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Collectable? item, CollectorTrigger trigger) =>
+        EngineObject.IsAlive(item) && item.Active && !item.Collected && !_skipped.Contains(item) && trigger.Fits(item);
+
+    private void PickTarget(CollectorTrigger trigger, Vector3 from)
+    {
+        _target = null;
+        float best = float.MaxValue;
+        foreach (var item in JunkSorter.JunkList(trigger.Line))
+        {
+            if (ProductLines.Find(item.GetType()) is not { IsJunk: true } || !Usable(item, trigger)) continue;
+            var d = item.transform.position - from;
+            float dist = d.X * d.X + d.Z * d.Z;
+            if (dist < best)
+            {
+                best = dist;
+                _target = item;
+            }
+        }
+        _best = float.MaxValue;
+        _sinceCloser = 0f;
+    }
+}
