@@ -32,6 +32,8 @@ public static class Program
             () => DayRenderBench.Result(p)?.StraightRatio, () => DayRenderBench.Result(p)?.Detail)),
         new("Window, largest shipped day, high: game frame ÷ raw raylib default-shader loop over every mesh", "x", 1.0,
             () => DayRenderBench.Result("high")?.DefaultShaderRatio),
+        new("Window, largest shipped day, automatic profile: steady frame once the choice holds (≥ 30 fps)", "ms", 1000.0 / 30,
+            () => AutoProfileBench.Result()?.FrameMs, AutoProfileBench.Detail),
         new("Window, largest shipped day: low profile frame ÷ high profile frame", "x", 0.25,
             () => DayRenderBench.Result("low") is { } low && DayRenderBench.Result("high") is { } high ? low.GameMs / high.GameMs : null),
         new("Window, largest shipped day, high: allocation per rendered frame", "B", 1024, () => DayRenderBench.Result("high")?.AllocatedBytes),

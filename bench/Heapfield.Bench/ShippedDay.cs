@@ -16,6 +16,8 @@ internal static class ShippedDay
         store.SetInt("_currentLocationIndex", location);
         store.SetInt("_nextLocationIndex", (location + 1) % 3);
         store.SetInt("_currentDay", day);
+        // A player who accepted the consent screen at an earlier start: the yard is what is drawn.
+        store.SetInt(GameSettings.ConsentKey, 1);
         return store;
     }
 

@@ -20,7 +20,7 @@ public static class Program
             ctx.SetService(PrefsStore.OpenFile(PlayerFiles.Resolve(options.DataDir)));
             GameBootstrap.Install(ctx, new GameOptions
             {
-                Cheat = options.Cheat, Seed = options.Seed, Language = options.Language, Autoplay = options.Autoplay, AutoplayKeys = options.AutoplayKeys,
+                Cheat = options.Cheat, Seed = options.Seed, Language = options.Language, Autoplay = options.Autoplay, AutoplayKeys = options.AutoplayKeys, Popup = options.Popup,
                 SystemLanguage = SystemLanguage.FromLocale(SystemLanguage.Locale(Environment.GetEnvironmentVariable))?.ToString(),
                 AssetsPath = options.AssetsDir,
             });

@@ -23,7 +23,7 @@ public class OptionParserTests
     public void Every_option_is_read_in_both_spellings()
     {
         var o = Ok("--data-dir", "/tmp/d", "--size=800x600", "--fullscreen", "--lang", "japanese", "--seed=-7", "--cheat",
-            "--screenshot", "shot.png", "--frames", "30", "--print-prefs", "--scene=showcase", "--autoplay", "--assets", "/tmp/a", "--graphics=LOW", "--help");
+            "--screenshot", "shot.png", "--frames", "30", "--print-prefs", "--scene=showcase", "--autoplay", "--assets", "/tmp/a", "--graphics=LOW", "--popup", "settings", "--help");
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("/tmp/a", o.AssetsDir);
         Assert.Equal((800, 600), (o.Width, o.Height));
@@ -32,6 +32,7 @@ public class OptionParserTests
         Assert.Equal(("shot.png", 30), (o.Screenshot, o.Frames));
         Assert.Equal("showcase", o.Scene);
         Assert.Equal("low", o.Graphics);
+        Assert.Equal("settings", o.Popup);
         Assert.True(o.Fullscreen && o.Cheat && o.PrintPrefs && o.Autoplay && o.Help);
     }
 
@@ -57,6 +58,7 @@ public class OptionParserTests
     [InlineData("--lang expects one of English, Chinese", "--lang", "German")]
     [InlineData("--lang expects one of", "--lang=4")]
     [InlineData("expects low, medium, high, got 'ultra'", "--graphics", "ultra")]
+    [InlineData("--popup expects one of settings, quit, gameover, consent2, got 'shop'", "--popup", "shop")]
     public void Bad_arguments_are_named_in_the_error(string expected, params string[] args)
     {
         var (options, error) = OptionParser.Parse(args);

@@ -91,8 +91,15 @@ public class WindowSmokeTests(ITestOutputHelper output)
         foreach (var profile in new[] { "high", "low" })
         {
             shots[profile] = Path.Combine(temp.Path, profile + ".png");
+            // A player who accepted the consent screen before, so nothing covers the yard.
+            string data = Path.Combine(temp.Path, profile);
+            using (var store = Heapfield.Engine.PrefsStore.OpenFile(data))
+            {
+                store.SetInt(Game.GameSettings.ConsentKey, 1);
+                store.Save();
+            }
             // Frame 400: the first day waits for its first touch under the start panel.
-            var (code, log) = GameLauncher.Run(temp.Path, ["--graphics", profile, "--seed", "3", "--screenshot", shots[profile], "--frames", "400", "--data-dir", Path.Combine(temp.Path, profile)]);
+            var (code, log) = GameLauncher.Run(temp.Path, ["--graphics", profile, "--seed", "3", "--screenshot", shots[profile], "--frames", "400", "--data-dir", data]);
             Assert.True(code == 0, $"{profile}: exit code {code}\n{log}");
         }
         // The start button (its model rectangle at 1280x720) and the coin of the money counter: pixel for pixel the same.

@@ -83,11 +83,14 @@ public class AutoplayTests
         Assert.True(ready > 0);
     }
 
-    /// <summary>The window's scripted run (a 640×360 window, seed 1, 420 frames) relies on the first day ending well before its last frame.</summary>
+    /// <summary>
+    /// The window's scripted run (a 640×360 window, seed 1, 420 frames, a fresh data folder, so the
+    /// consent screen first) relies on the first day ending well before its last frame.
+    /// </summary>
     [Fact]
     public void In_a_small_landscape_window_the_first_day_ends_early_enough_for_the_window_run()
     {
-        using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true }, screen: new Vector2(640, 360));
+        using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true }, screen: new Vector2(640, 360), consented: false);
         var player = Player(game);
         game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 420);
         // It drives until the crane is full, which the first day's dense yard allows within about two seconds.

@@ -11,6 +11,8 @@ public static class IconSet
     public static readonly IReadOnlySet<string> Large = new HashSet<string>(StringComparer.Ordinal)
     {
         "coin", "dollar", "bolt_gold", "bolt_blue", "bolt_green", "diamond", "star", "powerup_box", "lock", "truck",
+        // The loading screen's pictures: each location, and the three vehicles of a day change.
+        "location_yard", "location_harbour", "location_quarry", "crane", "blender", "saw",
     };
 
     public static string SourceDir(string repo) => Path.Combine(repo, "assets", "icons", "src");

@@ -20,12 +20,14 @@ public sealed record HostOptions
     public bool PrintPrefs { get; init; }
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>A popup to open when the first day is ready (screenshots of the interface).</summary>
+    public string? Popup { get; init; }
     /// <summary>The scripted player drives with the arrow keys instead of a finger.</summary>
     public bool AutoplayKeys { get; init; }
     /// <summary>Folder to read fonts, icons, levels and environments from; null uses the one beside the program.</summary>
     public string? AssetsDir { get; init; }
-    /// <summary>Graphics profile: low, medium or high (the default).</summary>
-    public string Graphics { get; init; } = "high";
+    /// <summary>A fixed graphics profile (low, medium or high); none lets the game choose (adaptive by default).</summary>
+    public string? Graphics { get; init; }
     /// <summary>Play without a window or sound device, frame after frame as fast as the machine allows.</summary>
     public bool Headless { get; init; }
     public bool Help { get; init; }

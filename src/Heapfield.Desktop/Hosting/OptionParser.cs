@@ -22,7 +22,8 @@ public static class OptionParser
           --autoplay          let the game play itself (touch, next day, decline, repeat)
           --autoplay-keys     the same, driving with the arrow keys
           --assets DIR        read fonts, icons, levels and environments from DIR
-          --graphics PROFILE  low, medium or high (default): multisampling, shadows, scene resolution
+          --popup NAME        open settings, quit, gameover or consent2 (the consent's second page) when the day is ready
+          --graphics PROFILE  fix low, medium or high (default: the game's choice, automatic unless set)
           --headless          play --frames N frames without a window or sound, as fast as possible
           --help              show this text
         """;
@@ -112,6 +113,16 @@ public static class OptionParser
                 case "--autoplay": o = o with { Autoplay = Flag() }; break;
                 case "--autoplay-keys": o = o with { Autoplay = true, AutoplayKeys = Flag() }; break;
                 case "--assets": o = o with { AssetsDir = Value() }; break;
+                case "--popup":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (Game.UIManager.PopupNames.Contains(v)) o = o with { Popup = v };
+                        else error = $"Option --popup expects one of {string.Join(", ", Game.UIManager.PopupNames)}, got '{v}'.";
+                    }
+                    break;
+                }
                 case "--graphics":
                 {
                     var v = Value();

@@ -75,9 +75,11 @@ public sealed class WindowHost
         bool scripted = _options.Frames is not null;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var graphics = GraphicsSettings.Profile(_options.Graphics) ?? GraphicsSettings.High;
+        // A profile fixed on the command line wins; otherwise the game chooses (adaptive or the player's).
+        var fixedGraphics = _options.Graphics is { } name ? GraphicsSettings.Profile(name) : null;
+        bool windowSamples = ProfileSwitch.OpensWithMultisampling(fixedGraphics);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (graphics.WindowMultisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (windowSamples) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -87,15 +89,15 @@ public sealed class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var ctx = new EngineContext().MakeCurrent();
         OpenLog(ctx, dataDir);
-        SceneRenderer? renderer = null;
+        ProfileSwitch? renderer = null;
         int exitCode = 0;
         try
         {
             if (_options.Seed is int seed) { ctx.MakeCurrent(); CosmeticRandom.InitState(seed); GameRandom.InitState(seed); }
+            ctx.Service<ApplicationState>().FullScreen = _options.Fullscreen;
             ctx.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // Painters load before the game is installed so that interface text built by the
             // scenes is measured with the real faces from the start.
@@ -117,7 +119,7 @@ public sealed class WindowHost
             }
             else if (_install is null) ctx.Scenes.LoadScene(PlaceholderScene.Name);
 
-            renderer = new SceneRenderer(graphics) { Fonts = Painters.OfType<UI.UiPainter>().FirstOrDefault()?.Fonts };
+            renderer = new ProfileSwitch(fixedGraphics, windowSamples) { Fonts = Painters.OfType<UI.UiPainter>().FirstOrDefault()?.Fonts };
             // Sound is on by default; without a device the backend stays silent and keeps model time.
             Audio = AudioFactory?.Invoke(ctx) ?? Audio ?? new Audio.RaylibAudioBackend();
             if (Audio is Audio.RaylibAudioBackend raylibAudio) ctx.Log.Write(LogLevel.Info, raylibAudio.Status);
@@ -140,19 +142,21 @@ public sealed class WindowHost
         return exitCode;
     }
 
-    private int Loop(EngineContext ctx, SceneRenderer renderer, string dataDir, bool scripted)
+    private int Loop(EngineContext ctx, ProfileSwitch profiles, string dataDir, bool scripted)
     {
         var input = new InputBridge();
         bool focused = true;
         int framesRun = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose())
+            // The close button asks the game when it listens (a confirmation); the game quits through the same door.
+            if (Raylib.WindowShouldClose() && !ctx.MakeCurrent().Service<ApplicationState>().RequestClose() || ctx.Service<ApplicationState>().QuitRequested)
             {
                 ctx.SendApplicationQuit();
                 return 0;
             }
-            HandleHostKeys();
+            HandleHostKeys(ctx);
+            HostRequests.Apply(ctx, scripted);
             if (!scripted)
             {
                 bool nowFocused = Raylib.IsWindowFocused();
@@ -166,8 +170,10 @@ public sealed class WindowHost
             input.Fill(ctx.Input);
             float realDt = Raylib.GetFrameTime();
             if (realDt <= 0f) realDt = 1f / 60f;
-            // Scripted runs step exactly so a screenshot shows the same moment on any machine.
+            // Scripted runs step exactly so a screenshot shows the same moment on any machine; they
+            // also report that step as the measured time, so the graphics choice repeats too.
             float dt = scripted ? 1f / 60f : Math.Min(realDt, MaxFrameTime);
+            if (scripted) realDt = dt;
             bool last = _options.Frames is int n && framesRun + 1 >= n;
             string? shot = last ? _options.Screenshot : _screenshotRequested ? PlayerFiles.Stamped(dataDir, "screenshot", ".png") : null;
             _screenshotRequested = false;
@@ -175,6 +181,7 @@ public sealed class WindowHost
 
             try
             {
+                var renderer = profiles.Update(ctx);
                 FrameLoop.RunFrame(ctx, dt, realDt, () => saved = Draw(ctx, renderer, realDt, shot), Audio);
             }
             catch (Exception ex)
@@ -193,10 +200,10 @@ public sealed class WindowHost
 
     private bool _screenshotRequested;
 
-    private void HandleHostKeys()
+    private void HandleHostKeys(EngineContext ctx)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) HostRequests.ToggleFullScreen(ctx);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
     }

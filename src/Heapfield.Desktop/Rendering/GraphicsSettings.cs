@@ -35,8 +35,11 @@ public sealed record GraphicsSettings
     /// <summary>Share of the scene's shadow distance that is shadowed.</summary>
     public float ShadowRange => Shadows == ShadowQuality.High ? 1f : 0.7f;
 
-    /// <summary>True when the scene is drawn offscreen (smaller, or with a sample count the window cannot be asked for).</summary>
-    public bool DrawsOffscreen => RenderScale < 100 || Multisampling is > 0 and < 4;
+    /// <summary>Whether the window was opened with four samples per pixel (it cannot change while open).</summary>
+    public bool WindowHasMultisampling { get; init; } = true;
+
+    /// <summary>True when the scene is drawn offscreen (smaller, or with a sample count the window does not have).</summary>
+    public bool DrawsOffscreen => RenderScale < 100 || Multisampling is > 0 and < 4 || Multisampling >= 4 && !WindowHasMultisampling;
 
     /// <summary>True when the window itself is opened with four samples per pixel.</summary>
     public bool WindowMultisampling => Multisampling >= 4 && !DrawsOffscreen;

@@ -30,6 +30,7 @@ public static class FrameLoop
         t.time += t.deltaTime;
         t.unscaledTime += dt;
         t.realtimeSinceStartup += realDt;
+        t.realDeltaTime = (float)realDt;
 
         RunFixedSteps(ctx);
 

@@ -168,6 +168,9 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Finds a root-level or nested object by name in the loaded scenes (first match, in scene order).</summary>
     public static GameObject? Find(string name) => EngineContext.Current.Scenes.FindByName(name);
+
+    /// <summary>The first active object with the tag, in scene and hierarchy order; null when none.</summary>
+    public static GameObject? FindWithTag(string tag) => EngineContext.Current.Scenes.FindByTag(tag);
 }
 
 /// <summary>Non-behaviour components that want to know when they are attached (colliders, renderers).</summary>

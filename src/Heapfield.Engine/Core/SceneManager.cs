@@ -149,24 +149,29 @@ public sealed class SceneManagerState
         return list;
     }
 
-    internal GameObject? FindByName(string name)
+    internal GameObject? FindByName(string name) => FindFirstObject(go => go.name == name);
+
+    internal GameObject? FindByTag(string tag) => FindFirstObject(go => go.tag == tag);
+
+    /// <summary>The first active object, in scene and hierarchy order, that <paramref name="match"/> accepts.</summary>
+    private GameObject? FindFirstObject(Func<GameObject, bool> match)
     {
         foreach (var scene in _loaded)
             foreach (var root in scene.Roots)
             {
-                var found = FindByName(root, name);
+                var found = FindFirstObject(root, match);
                 if (found is not null) return found;
             }
         return null;
     }
 
-    private static GameObject? FindByName(GameObject go, string name)
+    private static GameObject? FindFirstObject(GameObject go, Func<GameObject, bool> match)
     {
         if (!go.activeInHierarchy) return null;
-        if (go.name == name) return go;
+        if (match(go)) return go;
         foreach (var child in go.transform.Children)
         {
-            var found = FindByName(child.gameObject, name);
+            var found = FindFirstObject(child.gameObject, match);
             if (found is not null) return found;
         }
         return null;

@@ -8,6 +8,8 @@ public sealed class TimeState
     public float time;
     public float unscaledTime;
     public double realtimeSinceStartup;
+    /// <summary>The host's measured time of the last frame, unclamped (exact in headless runs).</summary>
+    public float realDeltaTime;
     public int frameCount;
     public float fixedDeltaTime = 0.02f;
     public float fixedTime;
@@ -29,6 +31,7 @@ public static class Time
     public static float time => S.inFixedTimeStep ? S.fixedTime : S.time;
     public static float unscaledTime => S.unscaledTime;
     public static float realtimeSinceStartup => (float)S.realtimeSinceStartup;
+    public static float realDeltaTime => S.realDeltaTime;
     public static int frameCount => S.frameCount;
     public static float fixedTime => S.fixedTime;
     public static bool inFixedTimeStep => S.inFixedTimeStep;

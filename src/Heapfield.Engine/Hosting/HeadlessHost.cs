@@ -41,6 +41,8 @@ public sealed class HeadlessHost : IDisposable
 
     public EngineContext Context { get; }
     public float FrameTime { get; set; }
+    /// <summary>The real frame time the host reports (a slow machine); none reports <see cref="FrameTime"/>.</summary>
+    public float? MeasuredFrameTime { get; set; }
     public int Frame => Context.Time.frameCount;
 
     public void RunFrame()
@@ -56,7 +58,7 @@ public sealed class HeadlessHost : IDisposable
         foreach (var (id, position) in _fingers) input.SetFinger(id, position);
         foreach (var id in _cancels) input.CancelFinger(id);
         _cancels.Clear();
-        FrameLoop.RunFrame(Context, FrameTime, FrameTime, audio: Audio);
+        FrameLoop.RunFrame(Context, FrameTime, MeasuredFrameTime ?? FrameTime, audio: Audio);
         ThrowOnUnexpectedErrors();
     }
 

@@ -13,6 +13,8 @@ public sealed class RenderSettingsState
     /// <summary>How far from the camera shadows are drawn, in world units.</summary>
     public float shadowDistance { get; set; } = 60f;
     public bool shadowsEnabled { get; set; } = true;
+    /// <summary>The graphics profile the game chose by name ("high", "medium", "low"); the host maps it to its own settings. Empty: the host's default.</summary>
+    public string qualityProfile { get; set; } = "";
 }
 
 /// <summary>Static view of the current context's <see cref="RenderSettingsState"/>.</summary>
@@ -27,4 +29,5 @@ public static class RenderSettings
     public static Color ambientLight { get => S.ambientLight; set => S.ambientLight = value; }
     public static float shadowDistance { get => S.shadowDistance; set => S.shadowDistance = value; }
     public static bool shadowsEnabled { get => S.shadowsEnabled; set => S.shadowsEnabled = value; }
+    public static string qualityProfile { get => S.qualityProfile; set => S.qualityProfile = value; }
 }

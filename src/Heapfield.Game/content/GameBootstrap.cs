@@ -21,7 +21,7 @@ public static class GameBootstrap
             MainSceneBuilder.Build(content, options);
             if (options.Autoplay) Autoplay.Create().useKeys = options.AutoplayKeys;
         });
-        foreach (var location in content.Locations) scenes.Register(location.name, _ => LocationSceneBuilder.Build(location));
+        foreach (var location in content.Locations) scenes.Register(location.name, _ => LocationSceneBuilder.Build(location, content.Products));
         foreach (var environment in content.Environments) scenes.Register(environment.name, _ => EnvironmentSceneBuilder.Build(environment));
         scenes.LoadScene(MainSceneBuilder.SceneName);
         return content;

@@ -21,6 +21,8 @@ public sealed record GameOptions
     /// <summary>A scripted player drives the day loop (see <see cref="Autoplay"/>).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A popup opened once, when the first day is ready (see <see cref="UIManager.PopupNames"/>).</summary>
+    public string? Popup { get; init; }
     /// <summary>The scripted player drives with the arrow keys instead of a finger.</summary>
     public bool AutoplayKeys { get; init; }
 

@@ -47,6 +47,8 @@ public sealed partial class LevelController : Singleton<LevelController>
     }
 
     internal int CurrentLocationIndex => _currentLocationIndex;
+    /// <summary>The picture of the location loaded last (or loading now); null before any.</summary>
+    internal string? LocationIcon => _location?.Icon;
     internal int NextLocationIndex => _nextLocationIndex;
     internal int CurrentDay => _currentDay;
     internal int CurrentEnvDataIndex => _currentEnvDataIndex;

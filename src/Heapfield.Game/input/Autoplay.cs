@@ -25,6 +25,8 @@ public sealed class Autoplay : Behaviour
 
     /// <summary>Most seconds of driving before the day is ended (a full load ends it sooner).</summary>
     public float playSeconds = 30f;
+    /// <summary>The longest the scripted player waits for the lines to finish and their products to be paid.</summary>
+    public float maxLineSeconds = 90f;
 
     /// <summary>Seconds a slid-in button or an opened panel is shown before it is answered.</summary>
     public float answerDelay = 0.6f;
@@ -80,6 +82,15 @@ public sealed class Autoplay : Behaviour
         switch (_step)
         {
             case Step.WaitDay:
+                // The consent screen of a first start is answered as a player would: a tap on accept.
+                if (IsAlive(ui.consent) && ui.consent.IsShown)
+                {
+                    if (_waited < answerDelay || ui.consent.goBtnAgree_1 is not { activeInHierarchy: true } agree) return;
+                    Log.Info($"Autoplay: consent accepted at frame {Time.frameCount}");
+                    Tap(Centre(agree.GetComponent<RectTransform>()!));
+                    _waited = 0f;
+                    return;
+                }
                 if (!DayReady(ui)) { _waited = 0f; return; }
                 // Until the vehicles unload at the lines, a cheat run hands the lines a test load
                 // as soon as the day is ready, so its coins land while the day is played.
@@ -122,6 +133,8 @@ public sealed class Autoplay : Behaviour
                     else _fingerAt = at;
                     return;
                 }
+                // Junk handed to the lines is seen through: the day ends once its products are paid.
+                if (LinesBusy() && _waited < maxLineSeconds) return;
                 if (!_tasksSeen && TaskList() is { } tasks && tasks.ButtonVisible)
                 {
                     // Once a day the player looks at the task list: the open button, then a tap beside the list.
@@ -185,6 +198,15 @@ public sealed class Autoplay : Behaviour
                 break;
             }
         }
+    }
+
+    /// <summary>A line is working, or products it made lie unpaid.</summary>
+    private static bool LinesBusy()
+    {
+        var parking = Parking.Instance;
+        foreach (var s in new Shredder?[] { parking.MetalShredder, parking.FoodShredder, parking.WoodShredder })
+            if (s && !s!.IsIdle) return true;
+        return FinalProductCounter.GetValue() > 0;
     }
 
     private void AskForButton()

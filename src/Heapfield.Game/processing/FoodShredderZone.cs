@@ -25,12 +25,16 @@ public class FoodShredderZone : Behaviour
         _foodShredder?.Deliver(blender.CollectedJunk);
     }
 
-    /// <summary>Plugs the line's tube into the blender's bag (the food line's tube rig fills this in).</summary>
-    protected virtual void AttachTube(IBlenderUnloader blender) { }
+    /// <summary>Plugs the line's tube into the blender's bag; a tube still on another bag stays there.</summary>
+    protected virtual void AttachTube(IBlenderUnloader blender)
+    {
+        _foodShredder ??= Parking.Instance.FoodShredder;
+        if (blender is Component vehicle && (_foodShredder as FoodShredder)?.TubeRigController is { } tube) tube.AttachTube(vehicle.transform);
+    }
 
     /// <summary>Starts sucking; when the bag is empty the tube is unplugged (<see cref="DetachTube"/>).</summary>
     protected virtual void Sucking(IBlenderUnloader blender) => blender.OnFoodShredderZone(DetachTube);
 
     /// <summary>Unplugs the tube once the bag is empty.</summary>
-    protected virtual void DetachTube() { }
+    protected virtual void DetachTube() => (_foodShredder as FoodShredder)?.TubeRigController?.DetachTube(null);
 }

@@ -109,10 +109,13 @@ public abstract class Shredder : Behaviour
         float weight = 0f;
         foreach (var item in items) weight += item.GetItemWeight();
         LevelProgress.OnCollected(items[0].GetType(), weight, items.Count);
-        AddCollectableQueue(items);
+        TakeIn(items);
         CollectableManager.Collect(items);
         Prefs.Save();
     }
+
+    /// <summary>How a delivered load enters the line: queued as batches; the wood line adds it to its running total instead.</summary>
+    protected virtual void TakeIn(List<Collectable> items) => AddCollectableQueue(items);
 
     /// <summary>Junk left over from an earlier run, re-queued as one batch of its own, never merged into a waiting one.</summary>
     protected void AddCollectableQueue(int weight)
@@ -127,7 +130,8 @@ public abstract class Shredder : Behaviour
         if (queueIsEmpty) StartTimer(GenerateScrapContainer());
     }
 
-    private void StartTimer(float time) => StartCoroutine(IE_Timer(time));
+    /// <summary>Starts a processing timer of <paramref name="time"/> seconds; the wood line chains its products with it.</summary>
+    protected void StartTimer(float time) => StartCoroutine(IE_Timer(time));
 
     // Runs while elapsed ≤ length; a length of 0 completes on the second step.
     private IEnumerator IE_Timer(float length)

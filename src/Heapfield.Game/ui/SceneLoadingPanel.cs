@@ -23,7 +23,8 @@ public sealed class SceneLoadingPanel : UIPanel
     public Image? barFill;
     private Tween? barUpdateTweener;
 
-    /// <summary>Colour of the splash while no splash picture is shipped.</summary>
+    /// <summary>The full-screen ground behind the splash picture, in <see cref="splashTint"/>; black when the day change ends.</summary>
+    public Image? splashBackdrop;
     public Color splashTint = Color.white;
 
     internal bool FirstLoad { get; private set; }
@@ -81,23 +82,50 @@ public sealed class SceneLoadingPanel : UIPanel
     public void DayChangeSplash(float duration, float delay)
     {
         if (!splashImage) return;
-        splashImage!.color = splashTint;
+        splashImage!.color = Color.white;
+        if (IsAlive(splashBackdrop)) splashBackdrop.color = splashTint;
+        int count = dayChangeSplashes.Count;
+        var source = splashImage.rectTransform;
+        for (int i = count - 1; i >= 0; i--)
+        {
+            var copy = UIFactory.CreateImage("Splash_" + i, source.transform.parent!.gameObject.GetComponent<RectTransform>()!, source.sizeDelta, Color.white, dayChangeSplashes[i]);
+            var rt = copy.rectTransform;
+            rt.anchorMin = source.anchorMin;
+            rt.anchorMax = source.anchorMax;
+            rt.pivot = source.pivot;
+            rt.anchoredPosition = source.anchoredPosition;
+            copy.preserveAspect = splashImage.preserveAspect;
+            copy.raycastTarget = false;
+            copy.transform.SetSiblingIndex(splashImage.transform.GetSiblingIndex() + 1);
+            copy.TweenFade(0f, SplashFadeDuration).SetDelay((i + 1) * duration / count + delay).OnComplete(() => Destroy(copy.gameObject));
+        }
+        // Under the pictures: when the last one has faded the screen is black.
+        splashImage.sprite = null;
+        splashImage.color = Color.black.WithAlpha(0f);
+        if (IsAlive(splashBackdrop)) splashBackdrop.color = Color.black;
+    }
+
+    public const float SplashFadeDuration = 0.5f;
+
+    /// <summary>Shows day-change picture i for the first i, from the last down, with <paramref name="value"/> above i ÷ count.</summary>
+    public void UpdateSplash(float value)
+    {
+        if (!IsAlive(splashImage)) return;
         int count = dayChangeSplashes.Count;
         for (int i = count - 1; i >= 0; i--)
         {
-            var copy = UIFactory.CreateImage("Splash_" + i, splashImage.transform.parent!.gameObject.GetComponent<RectTransform>()!, splashImage.rectTransform.sizeDelta, Color.white, dayChangeSplashes[i]);
-            copy.rectTransform.Stretch();
-            copy.transform.SetSiblingIndex(splashImage.transform.GetSiblingIndex() + 1);
-            copy.TweenFade(0f, 0.5f).SetDelay((i + 1) * duration / count + delay).OnComplete(() => Destroy(copy.gameObject));
+            if (value <= i / (float)count) continue;
+            if (splashImage.sprite?.name != dayChangeSplashes[i]) splashImage.sprite = Sprite.Named(dayChangeSplashes[i]);
+            return;
         }
-        splashImage.color = Color.black;
     }
 
     private void SetSplash(string? sprite)
     {
         if (!splashImage) return;
         splashImage!.sprite = sprite is null ? null : Sprite.Named(sprite);
-        splashImage.color = splashTint;
+        splashImage.color = Color.white;
+        if (IsAlive(splashBackdrop)) splashBackdrop.color = splashTint;
     }
 
     private IEnumerator FollowOperation(AsyncOperation operation)

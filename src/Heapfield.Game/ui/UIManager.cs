@@ -29,6 +29,18 @@ public sealed partial class UIManager : Behaviour
     public NoticeBanner? noticeBanner;
     /// <summary>The floating joystick; showing the start panel makes its next press start the day.</summary>
     public Joystick? joystick;
+    /// <summary>Asks before quitting: the back key with nothing else open, the window's close button.</summary>
+    public QuitGamePopup? quitGamePopup;
+    public SettingsUI? settingsUI;
+    /// <summary>The consent screen; while it is up the window's close button closes at once.</summary>
+    public GDPR_UI? consent;
+
+    private Action? _onBackButton;
+
+    /// <summary>What <see cref="openOnReady"/> may name.</summary>
+    public static readonly IReadOnlyList<string> PopupNames = ["settings", "quit", "gameover", "consent2"];
+    /// <summary>A popup to open once, the first time the start panel shows (a screenshot of the interface).</summary>
+    public string? openOnReady;
 
     private readonly List<UIPanel> allPanels = new();
     private UIPanel? lastOpenedPanel;
@@ -40,6 +52,7 @@ public sealed partial class UIManager : Behaviour
     protected override void Awake()
     {
         Published<UIManager>.Publish(this);
+        EngineContext.Current.Service<ApplicationState>().CloseRequested += OnCloseRequested;
         foreach (var panel in new[] { startPanel, gameplayPanel, upgradePanel, gameOverPanel, sceneLoadingPanel, dayCompletePanel, endDayPanel, rvWagonPanel })
             if (panel) allPanels.Add(panel!);
         foreach (var panel in allPanels) panel.Init();
@@ -53,11 +66,78 @@ public sealed partial class UIManager : Behaviour
         }
     }
 
+    protected override void OnDestroy()
+    {
+        if (EngineContext.HasCurrent) EngineContext.Current.Service<ApplicationState>().CloseRequested -= OnCloseRequested;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) OnBackButton();
+    }
+
+    /// <summary>Adds a one-shot back-key handler (a panel's hide).</summary>
+    public void SubscribeToBackButton(Action handler)
+    {
+        _onBackButton -= handler;
+        _onBackButton += handler;
+    }
+
+    public void UnSubscribeToBackButton(Action handler) => _onBackButton -= handler;
+
+    /// <summary>The back key: closes whatever subscribed (each handler once), else asks whether to quit.</summary>
+    public void OnBackButton()
+    {
+        if (_onBackButton is { } handlers)
+        {
+            _onBackButton = null;
+            handlers();
+            return;
+        }
+        if (IsAlive(consent) && consent.IsShown) return;
+        if (IsAlive(quitGamePopup)) quitGamePopup.Show();
+    }
+
+    /// <summary>
+    /// The window's close button. Mid-game it asks first; asked again while the question is up,
+    /// or while the consent screen or a load is on screen, where nothing is in play, it closes.
+    /// </summary>
+    private void OnCloseRequested()
+    {
+        bool nothingInPlay = IsAlive(consent) && consent.IsShown || ShownPanel == sceneLoadingPanel?.gameObject.name;
+        if (!IsAlive(quitGamePopup) || quitGamePopup.IsShown || nothingInPlay)
+        {
+            Log.Info("Window closed");
+            Application.Quit();
+            return;
+        }
+        quitGamePopup.Show();
+    }
+
+    public void ShowSettings()
+    {
+        if (IsAlive(settingsUI) && !settingsUI.IsShown) settingsUI.Show();
+    }
+
     public void ShowStartPanel()
     {
         if (joystick) joystick!.ResetFirstTouch();
         Show(startPanel, false);
         lastOpenedPanel = startPanel;
+        OpenOnReady();
+    }
+
+    private void OpenOnReady()
+    {
+        var name = openOnReady;
+        openOnReady = null;
+        switch (name)
+        {
+            case "settings": ShowSettings(); break;
+            case "quit": quitGamePopup?.Show(); break;
+            case "gameover": ShowGameOverPanel(); break;
+            case "consent2": consent?.ShowPage(2); break;
+        }
     }
 
     public void ShowGameplayPanel()
@@ -98,7 +178,9 @@ public sealed partial class UIManager : Behaviour
 
     public void InitSceneLoadingPanel(AsyncOperation? asyncOperation, bool firstLoad)
     {
-        if (IsAlive(sceneLoadingPanel)) sceneLoadingPanel.Init(asyncOperation, firstLoad);
+        if (!IsAlive(sceneLoadingPanel)) return;
+        if (LevelController.Instance.LocationIcon is { } icon) sceneLoadingPanel.locationLoadSplash = icon;
+        sceneLoadingPanel.Init(asyncOperation, firstLoad);
     }
 
     public void InitSceneLoadingPanel(Action? callback)

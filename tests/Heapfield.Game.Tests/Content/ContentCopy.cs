@@ -8,7 +8,7 @@ internal static class ContentCopy
     {
         var root = Path.Combine(Path.GetTempPath(), "heapfield-content-" + Guid.NewGuid().ToString("N"));
         var dir = Path.Combine(root, "assets");
-        foreach (var (sub, pattern) in new[] { ("levels", "*.json"), ("environments", "*.json"), ("drivers", "*.json"), ("localization", "*.txt"), ("icons", "*.png") })
+        foreach (var (sub, pattern) in new[] { ("levels", "*.json"), ("environments", "*.json"), ("drivers", "*.json"), ("lines", "*.json"), ("localization", "*.txt"), ("icons", "*.png") })
         {
             Directory.CreateDirectory(Path.Combine(dir, sub));
             foreach (var f in Directory.GetFiles(Path.Combine(TestGame.Assets, sub), pattern))

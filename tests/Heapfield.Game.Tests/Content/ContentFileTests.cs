@@ -76,6 +76,15 @@ public class ContentFileTests
         { "levels/campaign.json", "locations.0=\"Nowhere\"", "locations[0]", "missing-file" },
         { "levels/campaign.json", "migration.newLoc=3", "migration.newLoc", "index-range" },
         { "levels/campaign.json", "migration.newDay=-5", "migration.newDay", "index-range" },
+        { "lines/products.json", "metal=[]", "metal", "not-empty" },
+        { "lines/products.json", "metal.1.value=0", "metal[1].value", "range" },
+        { "lines/products.json", "metal.0.model=\"anvil\"", "metal[0].model", "unknown-template" },
+        { "lines/products.json", "food.2.absorbs=4", "food[2].absorbs", "ascending" },
+        { "lines/products.json", "food.0.fillSeconds=0.5", "food[0].fillSeconds", "range" },
+        { "lines/products.json", "wood.1.chips=0", "wood[1].chips", "range" },
+        { "lines/products.json", "wood.0.chipsScale=[1.2,0.8]", "wood[0].chipsScale", "scale-range" },
+        { "lines/products.json", "wood.2.chipsColor=\"oak\"", "wood[2].chipsColor", "colour" },
+        { "lines/products.json", "wood.0.price=3", "wood[0].price", "json" },
     };
 
     private static readonly string Nest40 = new string('[', 40) + "1" + new string(']', 40);

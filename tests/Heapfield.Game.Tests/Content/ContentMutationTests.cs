@@ -94,7 +94,7 @@ public class ContentMutationTests(ITestOutputHelper output)
         try
         {
             if (content.Environments.FirstOrDefault(e => e.name == stem) is { } environment) EnvironmentSceneBuilder.Build(environment);
-            else if (content.Locations.FirstOrDefault(l => l.name == stem) is { } location) LocationSceneBuilder.Build(location);
+            else if (content.Locations.FirstOrDefault(l => l.name == stem) is { } location) LocationSceneBuilder.Build(location, content.Products);
             else if (content.Drivers.FirstOrDefault(d => DriverContent.FileName(d.driver) == stem) is { } driver)
             {
                 var go = new GameObject(stem);

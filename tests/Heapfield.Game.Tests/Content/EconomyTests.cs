@@ -34,4 +34,32 @@ public class EconomyTests
         // Level 0 leaves the day's lightest kinds collectable from the start.
         Assert.Contains(kinds, k => (int)k.Weight <= levels[0].maxItemWeight);
     }
+
+    [Fact]
+    public void The_first_day_earns_the_first_range_and_trunk_upgrades_of_its_vehicle()
+    {
+        var day = Content.Locations[0].days[0];
+        var driver = day.parking.Single(p => p.state == PData.State.Default).driver;
+        var file = Content.Drivers.Single(d => d.driver == driver);
+        int price = file.collectRadius!.levels[1].price + file.trunk!.levels[1].price;
+
+        // Junk within the first weight level (the level the day's bolts buy opens more). A load's first
+        // item is a batch of its own and a batch's fraction makes nothing: up to 2 lost per trunkful.
+        var kinds = YardContent.Junk(day, "", 0).Select(j => JunkKinds.Find(j.kind)!)
+            .Where(k => !k.IsBolt && (int)k.Weight <= file.maxItemWeight!.levels[0].maxItemWeight).ToList();
+        float trunk = file.trunk.levels[0].trunkSize;
+        int dollars = 0;
+        foreach (var line in kinds.GroupBy(k => k.Line))
+        {
+            float weight = line.Sum(k => k.Weight);
+            dollars += line.Key switch
+            {
+                ProductType.Metal => GreedyFill.Fill(weight, Content.Products.metal, p => p.value).Sum(p => p.value),
+                ProductType.Food => GreedyFill.Fill(weight, Content.Products.food.AsEnumerable().Reverse(), b => b.absorbs).Sum(b => b.value),
+                _ => (int)weight, // the wood line's products are worth the wood they take
+            };
+            dollars -= 2 * (int)MathF.Ceiling(weight / trunk);
+        }
+        Assert.True(dollars >= price, $"the first day earns {dollars} dollars; its first range and trunk upgrades cost {price}");
+    }
 }

@@ -14,12 +14,14 @@ internal sealed class TestGame : IDisposable
 {
     public static readonly string Assets = AssetLocator.Find();
 
-    public TestGame(SavedPrefs? store = null, GameOptions? options = null, Action<EngineContext>? before = null, Vector2? screen = null)
+    /// <param name="consented">The player accepted the consent screen at an earlier start (most tests are not about it).</param>
+    public TestGame(SavedPrefs? store = null, GameOptions? options = null, Action<EngineContext>? before = null, Vector2? screen = null, bool consented = true)
     {
         Store = store ?? new SavedPrefs();
         Host = new HeadlessHost(ctx =>
         {
             ctx.SetService(Store.Open());
+            if (consented && !Prefs.HasKey(GameSettings.ConsentKey)) Prefs.SetInt(GameSettings.ConsentKey, 1);
             ctx.Log.Written += (level, text) =>
             {
                 if (level == LogLevel.Warning && text.StartsWith("Singleton: ", StringComparison.Ordinal))

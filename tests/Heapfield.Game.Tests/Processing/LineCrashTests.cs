@@ -14,10 +14,10 @@ public class LineCrashTests
 
     [Theory]
     [InlineData(0)]     // just delivered
-    [InlineData(90)]    // being processed
-    [InlineData(125)]   // the product is flying off the belt
-    [InlineData(190)]   // the coin is on its way to the counter
-    [InlineData(400)]   // paid
+    [InlineData(300)]   // scrap riding the belt
+    [InlineData(670)]   // the products are flying off the belt (made at frame 660)
+    [InlineData(800)]   // the first coin is on its way to the counter (paid at 810)
+    [InlineData(1000)]  // paid
     public async System.Threading.Tasks.Task A_kill_anywhere_on_a_loads_road_pays_it_exactly_once(int killAtFrame)
     {
         var folder = Path.Combine(Path.GetTempPath(), "heapfield-line-" + Guid.NewGuid().ToString("N"));
@@ -34,7 +34,7 @@ public class LineCrashTests
             {
                 using var game = new TestGame(before: ctx => ctx.SetService(PrefsStore.OpenFile(folder)));
                 game.RunUntilDayReady();
-                game.Host.RunSeconds(8f);
+                game.Host.RunSeconds(PayoutTests.LoadSeconds);
                 Assert.Equal(Load, game.Current(() => game.Game.Dollar.Value));
                 game.Current(() => Prefs.Save()); // as the game does when it quits; disposing the game closes the store
             }

@@ -5,6 +5,9 @@ namespace Heapfield.Game.Tests.Processing;
 /// <summary>Loads through the real game: batch → product → collector → coin → dollars, and what a restart does with value in process.</summary>
 public class PayoutTests
 {
+    /// <summary>Long enough for a small metal load to ride the belt (about 11 s), become products and be paid.</summary>
+    internal const float LoadSeconds = 16f;
+
     private static int Dollars(TestGame g) => g.Current(() => g.Game.Dollar.Value);
 
     private static void Load(TestGame g, int weight) => g.Current(() => { Parking.Instance.MetalShredder!.TakeTestLoad(weight); return 0; });
@@ -18,7 +21,7 @@ public class PayoutTests
         g.RunUntilDayReady();
         g.Current(() => { if (boostPercent > 0) g.Game.ProfitReward(boostPercent); return 0; });
         Load(g, weight);
-        g.Host.RunSeconds(8f);
+        g.Host.RunSeconds(LoadSeconds);
         Assert.Equal(expected, Dollars(g));
         Assert.Equal(0, g.Stored("MetalShredderJunkCounter"));
         Assert.Equal(0, g.Stored("MetalFinalProductCounter"));
@@ -38,13 +41,13 @@ public class PayoutTests
         using (var again = new TestGame(store))
         {
             again.RunUntilDayReady();
-            again.Host.RunSeconds(8f);
+            again.Host.RunSeconds(LoadSeconds);
             Assert.Equal(3, Dollars(again));
             Assert.Equal(0, again.Stored("MetalShredderJunkCounter"));
         }
         using var third = new TestGame(store);
         third.RunUntilDayReady();
-        third.Host.RunSeconds(8f);
+        third.Host.RunSeconds(LoadSeconds);
         Assert.Equal(3, Dollars(third)); // paid once, not again
     }
 
@@ -57,7 +60,7 @@ public class PayoutTests
             g.RunUntilDayReady();
             Load(g, 5);
             // The product is made, then the launch ends before its coin lands.
-            g.Host.RunUntil(() => g.Stored("MetalFinalProductCounter") == 5, 600);
+            g.Host.RunUntil(() => g.Stored("MetalFinalProductCounter") == 5, 1200);
             g.Current(() => { Prefs.Save(); return 0; });
         }
         Assert.Equal(0, store.Values["MetalShredderJunkCounter"]);

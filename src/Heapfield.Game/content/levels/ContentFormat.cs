@@ -13,6 +13,8 @@ public sealed class CampaignFile
     [JsonRequired] public List<string> locations { get; set; } = new();
     [JsonRequired] public List<string> environments { get; set; } = new();
     public MigrationEntry? migration { get; set; }
+    /// <summary>The publisher's privacy-policy page, opened from the consent screen (an http or https address).</summary>
+    public string? privacyPolicyUrl { get; set; }
 }
 
 /// <summary>Where the one-time move of older saves puts the player, and from which running day on.</summary>

@@ -86,6 +86,21 @@ public static class ContentLimits
     /// <summary>The running day a driver's vehicle arrives; above 998 it is "coming soon" (shipped: 999).</summary>
     public const int MaxUnlockDay = 9999;
 
+    /// <summary>Products of one line in the product catalogue (shipped: 4).</summary>
+    public const int MaxProducts = 16;
+
+    /// <summary>A product's value, or the weight one product or barrel absorbs (shipped: 20).</summary>
+    public const int MaxProductValue = 100_000;
+
+    /// <summary>A barrel's fill time in seconds (shipped: 3); the filler's fluid needs at least 1 s.</summary>
+    public const float MinFillSeconds = 1f, MaxFillSeconds = 30f;
+
+    /// <summary>Chips heaps of one wood product (shipped: 6).</summary>
+    public const int MaxChipsHeaps = 32;
+
+    /// <summary>A chips heap's scale (shipped: 1.2).</summary>
+    public const float MaxChipsScale = 5f;
+
     /// <summary>True when <paramref name="value"/> lies in [-<paramref name="bound"/>, <paramref name="bound"/>]; false for NaN and infinities.</summary>
     public static bool Within(float value, float bound) => value >= -bound && value <= bound;
 }

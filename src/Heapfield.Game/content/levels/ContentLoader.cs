@@ -9,6 +9,10 @@ public sealed class GameContent
     public required CampaignFile Campaign { get; init; }
     public required IReadOnlyList<LocationFile> Locations { get; init; }
     public required IReadOnlyList<EnvironmentFile> Environments { get; init; }
+
+    /// <summary>What the three lines make and what it is worth (assets/lines/products.json).</summary>
+    public required ProductCatalogueFile Products { get; init; }
+
     /// <summary>One per driver, in the order of <see cref="DriverType"/>.</summary>
     public required IReadOnlyList<DriverFile> Drivers { get; init; }
 
@@ -83,10 +87,15 @@ public static class ContentLoader
             if (m.newDay < 0 || m.newDay >= locations[m.newLoc].days.Count)
                 throw new ContentException(campaignName, "migration.newDay", "index-range", $"{m.newDay} is not a day of '{locations[m.newLoc].name}'");
         }
+        if (campaign.privacyPolicyUrl is { } url && !IsWebAddress(url))
+            throw new ContentException(campaignName, "privacyPolicyUrl", "web-address", $"'{url}' is not an http or https address");
         var drivers = DriverContent.Load(assetsDir);
         var texts = TextTables.Load(assetsDir);
-        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments, Drivers = drivers, Texts = texts };
+        return new GameContent { Campaign = campaign, Locations = locations, Environments = environments, Drivers = drivers, Texts = texts, Products = ProductCatalogue.Load(assetsDir) };
     }
+
+    private static bool IsWebAddress(string url) =>
+        url.Length <= 2048 && Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp) && uri.Host.Length > 0;
 
     /// <summary>
     /// What the level tool's <c>validate</c> checks: everything <see cref="Load"/> does, plus every other

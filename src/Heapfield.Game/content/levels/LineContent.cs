@@ -12,7 +12,7 @@ namespace Heapfield.Game;
 public static class LineContent
 {
     /// <summary>The ground a line covers, from its shredder's position.</summary>
-    public static readonly Vector2 FootprintMin = new(-3.5f, -4.5f);
+    public static readonly Vector2 FootprintMin = new(-4.5f, -4.5f); // the food line's filler tank stands out to the left
     public static readonly Vector2 FootprintMax = new(7.5f, LineYardBuilder.CollectorAhead + 2.5f);
     /// <summary>Half the ground a parked vehicle takes in its lot, barrier included.</summary>
     public static readonly Vector2 ParkedHalfSize = new(3f, 4.5f);

@@ -28,7 +28,7 @@ public static class InterfaceBuilder
         public required TaskPanel TaskPanel;
     }
 
-    public static Built Build(UIManager ui)
+    public static Built Build(UIManager ui, string? privacyUrl = null)
     {
         var canvas = UIFactory.CreateCanvas("Canvas", 0, ui.transform);
 
@@ -50,25 +50,36 @@ public static class InterfaceBuilder
         moneyText.rectTransform.pivot = new Vector2(0, 0.5f);
         ui.money = money;
         ui.topLeftButtons = Group("TopLeftButtons", canvas);
+        // Under the panels, so the loading screen and the end-of-day views cover it.
+        PopupBuilder.SettingsButton(canvas, ui);
 
         ui.startPanel = StartPanel(canvas);
         ui.gameplayPanel = GameplayPanel(canvas);
         ui.sceneLoadingPanel = LoadingPanel(canvas);
         ui.dayCompletePanel = DayCompletePanel(canvas);
         ui.endDayPanel = EndDayPanel(canvas);
+        ui.gameOverPanel = PopupBuilder.GameOver(canvas);
         var next = NextDayButton(canvas);
         var tasks = TaskPanelBuilder.Build(canvas, coin.rectTransform);
         // Over every panel and button, under the notices and the fade: it is where the finger is.
         var joystick = Joystick(canvas);
         ui.joystick = joystick;
 
-        ui.noticeBanner = Banner(canvas);
-        canvas.gameObject.AddComponent<SaveProblemNotice>().banner = ui.noticeBanner;
+        ui.settingsUI = PopupBuilder.Settings(canvas);
+
 
         var fade = UIFactory.CreateImage("Fade", canvas, Vector2.Zero, Color.black.WithAlpha(0f));
         fade.rectTransform.Stretch();
         fade.raycastTarget = false;
         ui._fade = fade;
+
+        // Over the fade: the quit question and the consent screen are answered whatever goes on below.
+        ui.quitGamePopup = PopupBuilder.Quit(canvas);
+        ui.consent = PopupBuilder.Consent(canvas, privacyUrl);
+        // A save that cannot be read or written is told over everything, the consent screen too.
+        ui.noticeBanner = Banner(canvas);
+        canvas.gameObject.AddComponent<SaveProblemNotice>().banner = ui.noticeBanner;
+        PopupBuilder.Pulse(canvas);
 
         return new Built { Canvas = canvas, MoneyText = moneyText, Coin = coin.rectTransform, NextDayButton = next, Joystick = joystick, TaskPanel = tasks };
     }
@@ -112,12 +123,20 @@ public static class InterfaceBuilder
     {
         var panel = Panel<SceneLoadingPanel>("Loading", canvas);
         panel.splashTint = Color.FromHex("#3A5BA8");
-        panel.splashImage = UIFactory.CreateImage("Splash", panel, Vector2.Zero, panel.splashTint);
-        panel.splashImage.rectTransform.Stretch();
-        var title = Localized(BoldText("Title", panel, new Vector2(1000, 200), "", 136), TextIds.Title);
-        title.rectTransform.anchoredPosition = new Vector2(0, 170);
+        panel.splashBackdrop = UIFactory.CreateImage("Backdrop", panel, Vector2.Zero, panel.splashTint);
+        panel.splashBackdrop.rectTransform.Stretch();
+        // The picture of what is loading: the game's truck first, then each location's own.
+        panel.splashImage = UIFactory.CreateImage("Splash", panel, new Vector2(440, 440), Color.white);
+        panel.splashImage.preserveAspect = true;
+        panel.splashImage.raycastTarget = false;
+        panel.splashImage.rectTransform.anchoredPosition = new Vector2(0, 230);
+        panel.firstLoadSplash = "truck";
+        panel.locationLoadSplash = "location_yard";
+        panel.dayChangeSplashes = ["crane", "blender", "saw"];
+        var title = Localized(BoldText("Title", panel, new Vector2(1000, 170), "", 120), TextIds.Title);
+        title.rectTransform.anchoredPosition = new Vector2(0, -60);
         var bar = UIFactory.CreatePanel("ProgressBar", panel, new Vector2(760, 60), Ink, 30f);
-        bar.rectTransform.anchoredPosition = new Vector2(0, -120);
+        bar.rectTransform.anchoredPosition = new Vector2(0, -190);
         bar.raycastTarget = false;
         var fill = UIFactory.CreateImage("BarFill", bar, Vector2.Zero, Gold);
         fill.cornerRadius = 30f;
@@ -127,7 +146,7 @@ public static class InterfaceBuilder
         panel.barFill = fill;
         panel.loadingText = BoldText("LoadingText", panel, new Vector2(900, 90), "", 50);
         FitText(panel.loadingText, 30);
-        panel.loadingText.rectTransform.anchoredPosition = new Vector2(0, -220);
+        panel.loadingText.rectTransform.anchoredPosition = new Vector2(0, -290);
         return panel;
     }
 
@@ -250,7 +269,7 @@ public static class InterfaceBuilder
 
     public const string CoinSprite = "coin";
 
-    private static T Panel<T>(string name, Canvas canvas) where T : UIPanel, new()
+    internal static T Panel<T>(string name, Canvas canvas) where T : UIPanel, new()
     {
         var rt = UIFactory.CreateStretched(name, canvas);
         var group = rt.gameObject.AddComponent<CanvasGroup>();
@@ -279,7 +298,7 @@ public static class InterfaceBuilder
     }
 
     /// <summary>Longer translations shrink, down to <paramref name="minSize"/>, instead of running past their box.</summary>
-    private static void FitText(Text text, int minSize)
+    internal static void FitText(Text text, int minSize)
     {
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = minSize;
@@ -287,14 +306,14 @@ public static class InterfaceBuilder
     }
 
     /// <summary>Fills the parent, kept <paramref name="side"/> units away from its left and right edges.</summary>
-    private static void Inset(RectTransform rt, float side)
+    internal static void Inset(RectTransform rt, float side)
     {
         rt.Stretch();
         rt.offsetMin = new Vector2(side, 0);
         rt.offsetMax = new Vector2(-side, 0);
     }
 
-    private static Text BoldText(string name, Component parent, Vector2 size, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
+    internal static Text BoldText(string name, Component parent, Vector2 size, string text, int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var t = UIFactory.CreateText(name, parent, size, text, fontSize, alignment, Color.white);
         var outline = t.gameObject.AddComponent<Outline>();

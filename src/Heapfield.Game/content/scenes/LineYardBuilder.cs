@@ -11,12 +11,14 @@ namespace Heapfield.Game;
 public static class LineYardBuilder
 {
     /// <summary>The collector's centre ahead of the shredder, where the products land.</summary>
-    public const float CollectorAhead = 8f;
+    public const float CollectorAhead = 11f;
+    /// <summary>Products are thrown ahead and to the right (+x) of the belt's end, so the bin sits a little to that side.</summary>
+    public const float CollectorSide = 1.5f;
     /// <summary>The unload zone's centre on the ground beside the shredder, and its trigger's size.</summary>
     public static readonly Vector3 ZoneOffset = new(5.5f, 0, 1);
     public static readonly Vector3 ZoneSize = new(4, 3, 5);
 
-    public static void Build(Transform root, IReadOnlyList<LineEntry> entries)
+    public static void Build(Transform root, IReadOnlyList<LineEntry> entries, ProductCatalogueFile products)
     {
         var lines = new GameObject("Lines");
         lines.transform.SetParent(root, false);
@@ -25,7 +27,7 @@ public static class LineYardBuilder
         {
             var line = entry.line;
             var at = new Vector3(entry.position[0], 0, entry.position[1]);
-            var shredder = Shredder(lines.transform, line, at, (int)line);
+            var shredder = Shredder(lines.transform, line, at, (int)line, products);
             switch (shredder)
             {
                 case MetalShredder m: parking._metalShredder = m; break;
@@ -34,28 +36,24 @@ public static class LineYardBuilder
             }
             var collector = new GameObject("Collector" + line);
             collector.transform.SetParent(lines.transform, false);
-            collector.transform.localPosition = at + new Vector3(0, 0, CollectorAhead);
+            collector.transform.localPosition = at + new Vector3(CollectorSide, 0, CollectorAhead);
             ProcessingModels.Collector(collector);
         }
     }
 
-    private static PlainLineShredder Shredder(Transform parent, ProductType line, Vector3 at, int priority)
+    private static LineShredder Shredder(Transform parent, ProductType line, Vector3 at, int priority, ProductCatalogueFile products)
     {
         var go = new GameObject(line + "Shredder");
         go.transform.SetParent(parent, false);
         go.transform.localPosition = at;
-        var (belt, outPoint) = ProcessingModels.Shredder(go, line);
-        PlainLineShredder shredder = line switch
+        LineShredder shredder = line switch
         {
-            ProductType.Metal => go.AddComponent<MetalShredder>(),
-            ProductType.Food => go.AddComponent<FoodShredder>(),
-            _ => go.AddComponent<WoodShredder>(),
+            ProductType.Metal => MetalLineBuilder.Build(go, products.metal),
+            ProductType.Food => FoodLineBuilder.Build(go, products.food),
+            _ => WoodLineBuilder.Build(go, products.wood),
         };
         shredder._priority = priority;
-        shredder.conveyorMaterial = belt;
         shredder.conveyorSpeed = 0.6f;
-        shredder.outPoint = outPoint;
-        shredder.productTemplate = ProcessingModels.Product(line, ProcessingModels.Aura);
         Zone(go, line, shredder);
         return shredder;
     }
@@ -71,7 +69,7 @@ public static class LineYardBuilder
         box.center = new Vector3(0, ZoneSize.Y / 2, 0);
         switch (line)
         {
-            case ProductType.Metal: zone.AddComponent<MetalShredderZone>(); break;
+            case ProductType.Metal: zone.AddComponent<MetalShredderZone>().pressDropPoint = shredder.GetComponentInChildren<PressDropPoint>()?._collider; break;
             case ProductType.Food: zone.AddComponent<FoodShredderZone>()._foodShredder = shredder; break;
             default: zone.AddComponent<WoodShredderZone>()._woodShredder = shredder; break;
         }

@@ -13,7 +13,7 @@ public static class LocationSceneBuilder
     /// <summary>Where the parking strip lies, towards the camera from the yard's centre.</summary>
     public static readonly Vector3 ParkingPosition = new(0, 0, -20);
 
-    public static void Build(LocationFile file)
+    public static void Build(LocationFile file, ProductCatalogueFile products)
     {
         var root = new GameObject(file.name);
         var settings = root.AddComponent<LocationSettings>();
@@ -57,6 +57,6 @@ public static class LocationSceneBuilder
             settings._tutorPointGroups.Add(tutor);
         }
         settings._junkBuilder = YardBuilder.Build(file, settings._groundController, dayContents, settings._plainGround);
-        LineYardBuilder.Build(root.transform, file.lines);
+        LineYardBuilder.Build(root.transform, file.lines, products);
     }
 }

@@ -19,6 +19,7 @@ public static class MainSceneBuilder
     public static void Build(GameContent content, GameOptions options)
     {
         var resource = Add<Resource>();
+        Graphics(Add<AdaptiveGraphics>());
         var rig = World(resource);
 
         // Texts come first: the interface's agents look their texts up as they wake.
@@ -26,12 +27,16 @@ public static class MainSceneBuilder
         texts.text_DataBase = content.Texts.ToArray();
         texts.systemLanguage = options.SystemLanguage;
         texts.languageOverride = options.Language;
+        int chosen = GameSettings.Read(GameSettings.LanguageKey, GameSettings.Automatic, GameSettings.Automatic, LocalizationManager.All.Count - 1);
+        if (chosen != GameSettings.Automatic) texts.chosenLanguage = (LocalizationManager.Language)chosen;
 
         var ui = Add<UIManager>();
-        var hud = InterfaceBuilder.Build(ui);
+        var hud = InterfaceBuilder.Build(ui, content.Campaign.privacyPolicyUrl);
+        ui.openOnReady = options.Popup;
         resource.canvas = hud.Canvas;
         resource.coinUITransform = hud.Coin;
         resource.coinTemplate = ProcessingModels.Coin;
+        resource.scrapTemplates.AddRange(MetalLineModels.ScrapPieces);
         var nextDayButton = hud.NextDayButton;
         var moneyText = hud.MoneyText;
 
@@ -52,7 +57,7 @@ public static class MainSceneBuilder
         game.defaultProfitCoefficient = 1;
 
         var level = Add<LevelController>();
-        level.allLocations = content.Locations.Select(l => new Location { _name = l.name }).ToList();
+        level.allLocations = content.Locations.Select(l => new Location { _name = l.name, _icon = l.icon }).ToList();
         level._envDataContainerSceneNames = content.Environments.Select(e => e.name).ToList();
         level._environmentIcons = content.Environments.Select(e => e.icon).ToList();
         if (content.Campaign.migration is { } m)
@@ -114,6 +119,19 @@ public static class MainSceneBuilder
         sun.transform.rotation = MathUtil.Euler(52f, 35f, 0f);
         sun.shadows = LightShadows.Soft;
         return rigObject;
+    }
+
+    /// <summary>The graphics profiles, dearest first as the host knows them; the component sorts them cheapest first.</summary>
+    private static void Graphics(AdaptiveGraphics adaptive)
+    {
+        adaptive.graphicsProfiles =
+        [
+            new("high", 60f, true, 60f),
+            new("medium", 45f, true, 45f),
+            new("low", 30f, false, 40f),
+        ];
+        // Loading frames say nothing about how the yard plays.
+        adaptive.measuring = () => UIManager.Instance is not { } ui || ui.ShownPanel != ui.sceneLoadingPanel?.gameObject.name;
     }
 
     private static T Add<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();

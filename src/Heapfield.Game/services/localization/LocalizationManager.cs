@@ -54,17 +54,32 @@ public sealed class LocalizationManager : Behaviour
 
     public Language LanguageCurrent { get; private set; }
 
-    /// <summary>Raised once, when the language is chosen.</summary>
+    /// <summary>Raised when the language is chosen at start and whenever the player changes it.</summary>
     public event Action<Language>? OnLanguageUpdate;
 
     /// <summary>The published manager, else the first one found in the loaded scenes; null when there is none.</summary>
     public static LocalizationManager? Instance => Published<LocalizationManager>.Instance ?? FindObjectOfType<LocalizationManager>();
 
+    /// <summary>The language the player chose in the settings; the command line's still wins.</summary>
+    public Language? chosenLanguage;
+
+    /// <summary>The language without a choice in the settings: the command line's, else the system's, else English.</summary>
+    public Language DefaultLanguage => languageOverride
+        ?? (systemLanguage is { } name && TryParseLanguage(name, out var system) ? system : Language.English);
+
     protected override void Awake()
     {
         Published<LocalizationManager>.Publish(this);
-        LanguageCurrent = languageOverride
-            ?? (systemLanguage is { } name && TryParseLanguage(name, out var system) ? system : Language.English);
+        LanguageCurrent = languageOverride ?? chosenLanguage ?? DefaultLanguage;
+        Log.Info($"Language {LanguageCurrent}");
+        OnLanguageUpdate?.Invoke(LanguageCurrent);
+    }
+
+    /// <summary>Switches the interface to <paramref name="language"/>: every agent fills itself again.</summary>
+    public void SetLanguage(Language language)
+    {
+        if (language == LanguageCurrent) return;
+        LanguageCurrent = language;
         Log.Info($"Language {LanguageCurrent}");
         OnLanguageUpdate?.Invoke(LanguageCurrent);
     }

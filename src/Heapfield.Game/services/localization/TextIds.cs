@@ -21,6 +21,38 @@ public static class TextIds
     public const string TaskDone = "tasks2";
     /// <summary>The notice that a save could not be read and a new game started.</summary>
     public const string SaveMovedAside = "notice1";
+    /// <summary>Settings popup: its title, the rows and their values.</summary>
+    public const string Settings = "settings1";
+    public const string Sound = "settings2";
+    public const string Vibration = "settings3";
+    public const string Music = "settings4";
+    public const string Effects = "settings5";
+    public const string FullScreen = "settings6";
+    public const string Graphics = "settings7";
+    public const string Language = "settings8";
+    public const string Automatic = "settings9";
+    public const string SystemLanguage = "settings10";
+    public const string On = "settings11";
+    public const string Off = "settings12";
+    /// <summary>Each language's own name for itself, shown in its own face.</summary>
+    public const string LanguageName = "langname";
+    /// <summary>The graphics profiles' names: "graphics" + the profile's name.</summary>
+    public const string GraphicsLow = "graphicslow";
+    public const string GraphicsMedium = "graphicsmedium";
+    public const string GraphicsHigh = "graphicshigh";
+    /// <summary>Quit question and its answers.</summary>
+    public const string QuitQuestion = "quit1";
+    public const string Yes = "quit2";
+    public const string No = "quit3";
+    public const string GameOver = "gameover1";
+    /// <summary>Consent screen: title, the two pages, the policy link and the buttons.</summary>
+    public const string ConsentTitle = "consent1";
+    public const string ConsentPage1 = "consent2";
+    public const string ConsentPage2 = "consent3";
+    public const string PrivacyPolicy = "consent4";
+    public const string Accept = "consent5";
+    public const string LearnMore = "consent6";
+    public const string Back = "consent7";
     /// <summary>The upgrade panel's row captions and the price of a track at its end.</summary>
     public const string UpgradeMaxItemWeight = "upgrade1";
     public const string UpgradeCollectRadius = "upgrade2";
