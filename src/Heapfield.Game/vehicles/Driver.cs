@@ -187,9 +187,13 @@ public abstract partial class Driver : Behaviour, IUpgradable
         CurrentVehicle = vehicle;
         vehicle.VehicleModel?.EnableParticles(groundParticleType);
         if (_player is null || _player.CurrentPlayingDriver != this) return;
+        MarkDriven(vehicle, true);
         if (vehicle.InputHandler) InputControl.Instance.Subscribe(vehicle.InputHandler!);
         GameCamera.Instance.SetFollowTransform(vehicle.VehicleController.transform);
     }
+
+    // The driven vehicle carries the player's tag: a day without shadows keeps its shadow on.
+    private static void MarkDriven(Vehicle vehicle, bool driven) => vehicle.gameObject.tag = driven ? AdaptiveGraphics.PlayerTag : "Untagged";
 
     private void DestroyVehicle()
     {
@@ -206,6 +210,7 @@ public abstract partial class Driver : Behaviour, IUpgradable
     {
         if (!HasVehicle) return;
         var vehicle = CurrentVehicle!;
+        MarkDriven(vehicle, true);
         var controller = vehicle.VehicleController.transform;
         vehicle.gameObject.SetActive(false);
         var camera = GameCamera.Instance;
@@ -221,6 +226,7 @@ public abstract partial class Driver : Behaviour, IUpgradable
     public virtual void StopPlay()
     {
         if (!HasVehicle) return;
+        MarkDriven(CurrentVehicle!, false);
         if (CurrentVehicle!.InputHandler) InputControl.Instance.Unsubscribe(CurrentVehicle.InputHandler!);
         CurrentVehicle.VehicleController.OnUnsubscribeFromInputs();
         EngineSwitch(false);

@@ -85,18 +85,11 @@ public class AdaptiveGraphicsTests
         store.Values[AdaptiveGraphics.GraphicsSettingsKey] = 0;
         using var game = new TestGame(store);
         game.RunUntilDayReady();
-        // Stand-ins: a driven vehicle (tagged as the player's) with a part below its root, and a heap beside it.
-        var (vehiclePart, heap) = game.Current(() =>
-        {
-            var vehicle = new GameObject("Vehicle") { tag = AdaptiveGraphics.PlayerTag };
-            var body = new GameObject("Body");
-            body.transform.SetParent(vehicle.transform, false);
-            var part = body.AddComponent<MeshRenderer>();
-            var other = new GameObject("Heap").AddComponent<MeshRenderer>();
-            return (part, other);
-        });
+        var heap = game.Current(() => new GameObject("Heap").AddComponent<MeshRenderer>());
         game.EndDay();
         game.RunUntilDayReady();
+        // The driven vehicle carries the player's tag; every renderer below it keeps its shadow.
+        var vehiclePart = game.Current(() => Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.GetComponentsInChildren<MeshRenderer>(true).First());
         Assert.Equal((true, true, false), game.Current(() => (RenderSettings.shadowsEnabled, vehiclePart.castShadows, heap.castShadows)));
     }
 

@@ -141,6 +141,9 @@ public class PlayerTests
         AssertPlace((new Vector3(6, 0, 4), 30), Place(game, blender));
         AssertPlace((LotOf(game, crane), 0f), Place(game, crane));
         Assert.True(game.Current(() => blender.CurrentVehicle!.EngineOn && !crane.CurrentVehicle!.EngineOn));
+        // Only the driven vehicle carries the player's tag (a day without shadows keeps its shadow).
+        Assert.Same(game.Current(() => blender.CurrentVehicle!.gameObject), game.Current(() => GameObject.FindWithTag(AdaptiveGraphics.PlayerTag)));
+        Assert.Equal("Untagged", game.Current(() => crane.CurrentVehicle!.gameObject.tag));
 
         int selects = game.Current(() => blender.CurrentVehicle!.VehicleModel!.SelectEffects);
         game.Current(() => { Player.Instance.ChooseDriver(DriverType.Blender); return 0; });
@@ -182,6 +185,7 @@ public class PlayerTests
         game.Host.RunFrame();
         Assert.False(game.Current(() => first!));
         Assert.True(game.Current(() => grown.EngineOn && InputControl.Instance.CheckSubscription(grown.InputHandler!)));
+        Assert.Same(grown.gameObject, game.Current(() => GameObject.FindWithTag(AdaptiveGraphics.PlayerTag)));
 
         game.Current(() => { rows[0].Press(); return 0; });
         Assert.Same(grown, game.Current(() => crane.CurrentVehicle));
