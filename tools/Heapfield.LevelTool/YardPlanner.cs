@@ -4,7 +4,7 @@ namespace Heapfield.LevelTool;
 
 /// <summary>
 /// Plans a location's yard: two base rows of default tiles (the parking strip nearest the camera
-/// start) and an area that
+/// start, as wide as the lines beside it need) and an area that
 /// grows every day, and each day's junk scattered over the open area, lighter kinds more often,
 /// heavier kinds appearing as the days go on, and only for the lines the day's vehicles serve.
 /// </summary>
@@ -36,8 +36,8 @@ public static class YardPlanner
         {
             var tiles = new List<TileEntry>();
             if (d == 0)
-                for (int z = -2; z <= -1; z++)
-                    for (int x = -2; x <= 2; x++) tiles.Add(new TileEntry { x = x, z = z, isDefault = true, parking = z == -2 });
+                foreach (var (x, z) in BaseCells(location))
+                    tiles.Add(new TileEntry { x = x, z = z, isDefault = true, parking = z == -2 });
             var (xMin, xMax, zMax) = Area(d);
             for (int z = 0; z <= zMax; z++)
                 for (int x = xMin; x <= xMax; x++)
@@ -51,6 +51,20 @@ public static class YardPlanner
             plan.Junk.Add(LayJunk(rng, location.days[d], d, locationIndex, open, ref id));
         }
         return plan;
+    }
+
+    /// <summary>The base rows: the parking strip and the row before it, widened to take the ground the lines stand on beside them.</summary>
+    private static IEnumerable<(int x, int z)> BaseCells(LocationFile location)
+    {
+        int xMin = -2, xMax = 2;
+        foreach (var line in location.lines.Where(l => l.position.Length == 2))
+        {
+            var (min, max) = LineContent.Footprint(line);
+            xMin = Math.Min(xMin, YardContent.CellOf(min.X, 0).x);
+            xMax = Math.Max(xMax, YardContent.CellOf(max.X, 0).x);
+        }
+        for (int z = -2; z <= -1; z++)
+            for (int x = xMin; x <= xMax; x++) yield return (x, z);
     }
 
     private static List<JunkEntry> LayJunk(Random rng, DayEntry day, int d, int locationIndex, List<(int x, int z)> open, ref int id)

@@ -9,7 +9,7 @@ public sealed partial class GroundTile
 {
     // One query buffer per thread: games run side by side in tests, each on its own thread.
     [ThreadStatic] private static Collider[]? _hits;
-    private static Collider[] Hits => _hits ??= new Collider[16];
+    private static Collider[] Hits => _hits ??= new Collider[64]; // tiles around, and the border pieces standing on them
 
     private static Vector3 Dir(NeighborPosition p) => Array.Find(AllDirections, d => d.Item1 == p).Item2;
 
@@ -35,6 +35,8 @@ public sealed partial class GroundTile
             if (ReferenceEquals(hit, _collider)) continue;
             var tile = hit.GetComponent<GroundTile>() ?? hit.GetComponentInParent<GroundTile>();
             if (tile is null || ReferenceEquals(tile, this)) continue;
+            // Only a tile's own collider makes it a neighbour, not the border pieces standing on it.
+            if (!ReferenceEquals(hit, tile._collider)) continue;
             // A tile two or more days ahead is still landscape: empty ground for the outline.
             if (tile._day - _levelDay > 1 && tile._day - _day > 1) continue;
             list.Add(tile);

@@ -28,8 +28,8 @@ internal static class LocationRules
         ContentRules.Count(file, "days", location.days.Count, ContentLimits.MaxDaysPerLocation);
         for (int d = 0; d < location.days.Count; d++) Day(file, location.days[d], $"days[{d}]");
         YardContent.CheckLocation(file, location, identifiers);
-        LineContent.CheckLocation(file, location);
         Spawns(file, location);
+        LineContent.CheckLocation(file, location);
         TaskContent.CheckLocation(file, location, taskIds);
         VehiclePartRules.Check(file, location);
     }

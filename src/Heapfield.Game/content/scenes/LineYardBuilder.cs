@@ -14,6 +14,9 @@ public static class LineYardBuilder
     public const float CollectorAhead = 11f;
     /// <summary>Products are thrown ahead and to the right (+x) of the belt's end, so the bin sits a little to that side.</summary>
     public const float CollectorSide = 1.5f;
+    /// <summary>The unload zone's centre on the ground beside the shredder, and its trigger's size.</summary>
+    public static readonly Vector3 ZoneOffset = new(5.5f, 0, 1);
+    public static readonly Vector3 ZoneSize = new(4, 3, 5);
 
     public static void Build(Transform root, IReadOnlyList<LineEntry> entries, ProductCatalogueFile products)
     {
@@ -59,11 +62,11 @@ public static class LineYardBuilder
     {
         var zone = new GameObject(line + "ShredderZone");
         zone.transform.SetParent(shredderObject.transform, false);
-        zone.transform.localPosition = new Vector3(5.5f, 0, 1);
+        zone.transform.localPosition = ZoneOffset;
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vector3(4, 3, 5);
-        box.center = new Vector3(0, 1.5f, 0);
+        box.size = ZoneSize;
+        box.center = new Vector3(0, ZoneSize.Y / 2, 0);
         switch (line)
         {
             case ProductType.Metal: zone.AddComponent<MetalShredderZone>().pressDropPoint = shredder.GetComponentInChildren<PressDropPoint>()?._collider; break;
