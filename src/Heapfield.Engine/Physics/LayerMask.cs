@@ -63,6 +63,7 @@ public struct LayerMask
         names[13] = "Brick";
         names[14] = "PassiveJunk";
         names[15] = "AvailableJunk";
+        names[16] = "Border";
         return names;
     }
 }

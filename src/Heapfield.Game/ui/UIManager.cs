@@ -149,6 +149,15 @@ public sealed partial class UIManager : Behaviour
 
     public void ShowUpgradePanel() => Show(upgradePanel, false);
 
+    /// <summary>
+    /// Back to play from the upgrade panel, when it is the one on screen. A vehicle sent back to
+    /// its lot while the next day loads leaves the zone too: that must not cut the load short.
+    /// </summary>
+    public void CloseUpgradePanel()
+    {
+        if (upgradePanel && ShownPanel == upgradePanel!.gameObject.name) ShowGameplayPanel();
+    }
+
     public void ShowGameOverPanel()
     {
         Show(gameOverPanel, false);

@@ -9,7 +9,7 @@ public sealed partial class GroundTile
 {
     // One query buffer per thread: games run side by side in tests, each on its own thread.
     [ThreadStatic] private static Collider[]? _hits;
-    private static Collider[] Hits => _hits ??= new Collider[64]; // tiles around, and the border pieces standing on them
+    private static Collider[] Hits => _hits ??= new Collider[64]; // the tiles around; the border pieces stand on a layer of their own
 
     private static Vector3 Dir(NeighborPosition p) => Array.Find(AllDirections, d => d.Item1 == p).Item2;
 

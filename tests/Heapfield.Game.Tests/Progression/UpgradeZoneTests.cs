@@ -38,4 +38,25 @@ public class UpgradeZoneTests
         DriveTo(centre);
         Assert.Equal((true, false, true, 2), State());
     }
+
+    [Fact]
+    public void A_vehicle_leaving_the_zone_while_the_next_day_loads_leaves_the_loading_panel_on_screen()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        var zone = game.Current(() => Parking.Instance._upgradeZone!);
+        var centre = game.Current(() => zone.transform.position);
+        var controller = game.Current(() => Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleController);
+        game.Current(() => { controller.transform.position = centre; return 0; });
+        game.Host.RunFrames(3);
+        Assert.Equal("Upgrade", game.Ui.ShownPanel);
+
+        // The day ends with the vehicle in the zone; the load sends it back to its lot.
+        game.Current(() => { game.Ui.ShowSceneLoadingPanel(false); return 0; });
+        var loading = game.Ui.ShownPanel;
+        game.Current(() => { controller.transform.position = centre + new Vector3(0, 0, 12); return 0; });
+        game.Host.RunFrames(3);
+        Assert.False(game.Current(() => zone.playerOnUpgradeZone));
+        Assert.Equal(loading, game.Ui.ShownPanel);
+    }
 }

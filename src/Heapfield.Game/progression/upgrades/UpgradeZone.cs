@@ -45,7 +45,7 @@ public sealed class UpgradeZone : Behaviour
     {
         if (!playerOnUpgradeZone || !IsVehicle(other)) return;
         playerOnUpgradeZone = false;
-        UIManager.Instance?.ShowGameplayPanel();
+        UIManager.Instance?.CloseUpgradePanel();
         GameCamera.Instance.SetCameraLastOffset();
         if (collEnter) collEnter!.enabled = true;
         collExit!.enabled = false;
