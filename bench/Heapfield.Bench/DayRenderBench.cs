@@ -29,27 +29,47 @@ public static class DayRenderBench
     private const int Block = 15, Rounds = 4;
     private static readonly Dictionary<string, DayRenderResult?> Results = new();
 
-    public static DayRenderResult? Result(string profile)
+    public static DayRenderResult? Result(string profile) =>
+        Cached(profile, () => Run(profile, () => GameWindow.Game(), game => game.RunUntil(game.DayReady), rawLoop: profile == "high"));
+
+    /// <summary>
+    /// The first location's first day at the top profile while all three lines work (see
+    /// <see cref="LinesDay"/>): measured from half a second after the cheat key, and checked to
+    /// have all three lines working when the last block is drawn.
+    /// </summary>
+    public static DayRenderResult? LinesResult() =>
+        Cached("lines", () => Run("high", () => GameWindow.Game(LinesDay.Location, LinesDay.Day, LinesDay.Options), game =>
+        {
+            game.RunUntil(game.DayReady);
+            game.PressKey(KeyCode.P);
+        }, rawLoop: false, check: game =>
+        {
+            var seen = new bool[3];
+            if (!LinesDay.Working(game.Context, seen))
+                throw new InvalidOperationException($"Not every line was working in the measured frames (working: {LinesDay.Names(seen)}).");
+        }));
+
+    private static DayRenderResult? Cached(string key, Func<DayRenderResult?> run)
     {
-        if (!Results.TryGetValue(profile, out var r)) Results[profile] = r = Run(profile);
+        if (!Results.TryGetValue(key, out var r)) Results[key] = r = run();
         return r;
     }
 
-    private static DayRenderResult? Run(string profile)
+    private static DayRenderResult? Run(string profile, Func<GameWindow> open, Action<GameWindow> ready, bool rawLoop, Action<GameWindow>? check = null)
     {
         if (!WindowHost.HasDisplay()) return null;
         GameWindow.Open("Heapfield day bench", GraphicsSettings.Profile(profile));
         try
         {
-            using var game = GameWindow.Game();
-            game.RunUntil(game.DayReady);
+            using var game = open();
+            ready(game);
             for (int i = 0; i < 30; i++) game.Frame();
             var a = new List<double>();
             var b = new List<double>();
             var c = new List<double>();
             long allocated = 0;
             int allocFrames = 0;
-            using var raw = profile == "high" ? new DefaultShaderLoop(game) : null;
+            using var raw = rawLoop ? new DefaultShaderLoop(game) : null;
             for (int round = 0; round < Rounds; round++)
             {
                 game.Renderer.Straightforward = false;
@@ -64,6 +84,7 @@ public static class DayRenderBench
                 if (raw is not null) Time(c, raw.Frame);
             }
             game.Renderer.Straightforward = false;
+            check?.Invoke(game);
             return new DayRenderResult(profile, Median(a), Median(b), raw is null ? null : Median(c), allocated / (double)allocFrames);
         }
         finally { GameWindow.Close(); }

@@ -47,14 +47,14 @@ internal sealed class GameWindow : IDisposable
     public static void Close() => Raylib.CloseWindow();
 
     /// <summary>The game on <paramref name="location"/>, day <paramref name="day"/> (the largest shipped day by default).</summary>
-    public static GameWindow Game(int location = ShippedDay.LargestLocation, int day = ShippedDay.LargestDay)
+    public static GameWindow Game(int location = ShippedDay.LargestLocation, int day = ShippedDay.LargestDay, GameOptions? options = null)
     {
         var ctx = new EngineContext().MakeCurrent();
         ctx.Input.ScreenSize = new Vector2(Width, Height);
         var w = new GameWindow(ctx, new SceneRenderer(Graphics));
         w._ui.Load(AssetLocator.Find());
         w._ui.Install(ctx);
-        ShippedDay.Install(ctx, location, day);
+        ShippedDay.Install(ctx, location, day, options);
         return w;
     }
 
@@ -82,10 +82,19 @@ internal sealed class GameWindow : IDisposable
         return sw.Elapsed.TotalSeconds;
     }
 
+    private KeyCode? _press, _release;
+
+    /// <summary>The key goes down in the next frame and up in the one after, as a player's tap on it.</summary>
+    public void PressKey(KeyCode key) => _press = key;
+
     public void Frame()
     {
         Context.MakeCurrent();
         Context.Input.BeginFrame();
+        if (_release is { } up) Context.Input.SetKey(up, false);
+        _release = _press;
+        if (_press is { } down) Context.Input.SetKey(down, true);
+        _press = null;
         FrameLoop.RunFrame(Context, 1f / 60f, 1f / 60f, () =>
         {
             Raylib.BeginDrawing();

@@ -27,6 +27,8 @@ public static class Program
         new("Drive: bytes per whole frame while collecting (flights, tweens; for the record)", "B", 4096, () => DriveBench.Measured(() => DriveBench.FrameBytes)),
         new("Window: 3,000 junk meshes + 200 panels, our frame ÷ raw raylib frame (needs a display)", "x", 1.3, () => RenderBench.Run()?.Ratio),
         new("Headless frame: largest shipped day waiting for the first touch", "ms", 2.0, () => ShippedDay.HeadlessFrameMs()),
+        new("Headless frame: first location's first day, three lines working, scripted player driving it to its end", "ms", LinesDay.TargetMedianMs,
+            () => LinesDay.Headless().MedianMs, () => LinesDay.Headless().Detail),
         .. GraphicsSettings.ProfileNames.Reverse().Select(p => new Row(
             $"Window, largest shipped day, {p}: game frame ÷ same meshes drawn one by one (shader, MSAA, shadows)", "x", 1.0,
             () => DayRenderBench.Result(p)?.StraightRatio, () => DayRenderBench.Result(p)?.Detail)),
@@ -36,6 +38,8 @@ public static class Program
             () => AutoProfileBench.Result()?.FrameMs, AutoProfileBench.Detail),
         new("Window, largest shipped day: low profile frame ÷ high profile frame", "x", 0.25,
             () => DayRenderBench.Result("low") is { } low && DayRenderBench.Result("high") is { } high ? low.GameMs / high.GameMs : null),
+        new("Window, first location's first day, three lines working, high: game frame ÷ same meshes drawn one by one (shader, MSAA, shadows)", "x", 1.3,
+            () => DayRenderBench.LinesResult()?.StraightRatio, () => DayRenderBench.LinesResult()?.Detail),
         new("Window, largest shipped day, high: allocation per rendered frame", "B", 1024, () => DayRenderBench.Result("high")?.AllocatedBytes),
         new("Window, showcase: allocation per rendered frame", "B", 1024, () => DayRenderBench.ShowcaseAllocatedBytes()),
     ];

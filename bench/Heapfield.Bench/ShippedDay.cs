@@ -21,11 +21,11 @@ internal static class ShippedDay
         return store;
     }
 
-    /// <summary>Installs the game into <paramref name="ctx"/> on the given day.</summary>
-    public static void Install(EngineContext ctx, int location = LargestLocation, int day = LargestDay)
+    /// <summary>Installs the game into <paramref name="ctx"/> on the given day (seed 7 unless <paramref name="options"/> say otherwise).</summary>
+    public static void Install(EngineContext ctx, int location = LargestLocation, int day = LargestDay, GameOptions? options = null)
     {
         ctx.SetService(Store(location, day));
-        GameBootstrap.Install(ctx, new GameOptions { Seed = 7 });
+        GameBootstrap.Install(ctx, options ?? new GameOptions { Seed = 7 });
     }
 
     /// <summary>True once the day is loaded and waits for the player's first touch.</summary>
