@@ -37,7 +37,13 @@ public static class JunkBench
 
     private static (HeadlessHost host, GameObject container) Load(List<JsonElement> entries)
     {
-        var host = new HeadlessHost();
+        // A world of loose items: the game manager only hosts the routines and starts no game
+        // (it has no locations to load), as in the junk tests' world.
+        var host = new HeadlessHost(_ =>
+        {
+            new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+            GameManager.Instance.enabled = false;
+        });
         var day = new DayEntry { junk = entries };
         var container = new GameObject("Junk");
         container.SetActive(false);
