@@ -16,7 +16,7 @@ public sealed class VehicleAssembly
 
     public required GameObject Root { get; init; }
     public required Transform Body { get; init; }
-    public required Frame Spec { get; init; }
+    public required Frame Dimensions { get; init; }
     public required Vehicle Vehicle { get; init; }
     public required VehicleModel Model { get; init; }
     public required CollectorTrigger Trigger { get; init; }
@@ -34,7 +34,7 @@ public sealed class VehicleAssembly
     }
 
     /// <summary>Top of the chassis, where the upper parts stand.</summary>
-    public float DeckHeight => Spec.WheelRadius * (Spec.Tracks ? 1.6f : 1f) + Spec.Chassis.Y;
+    public float DeckHeight => Dimensions.WheelRadius * (Dimensions.Tracks ? 1.6f : 1f) + Dimensions.Chassis.Y;
 
     public static VehicleAssembly Build<TController, TTrigger, TModel>(GameObject root, Frame frame, string icon)
         where TController : VehicleController, new() where TTrigger : CollectorTrigger, new() where TModel : VehicleModel, new()
@@ -79,7 +79,7 @@ public sealed class VehicleAssembly
         vehicle._vehicleModel = model;
         vehicle._collectorTrigger = trigger;
 
-        var a = new VehicleAssembly { Root = root, Body = body, Spec = frame, Vehicle = vehicle, Model = model, Trigger = trigger };
+        var a = new VehicleAssembly { Root = root, Body = body, Dimensions = frame, Vehicle = vehicle, Model = model, Trigger = trigger };
         a.Chassis();
         a.RunningGear(controller);
         VehicleEffects.Ground(model, root.transform, frame);
@@ -88,13 +88,13 @@ public sealed class VehicleAssembly
 
     private void Chassis()
     {
-        var c = Spec.Chassis;
-        float lift = Spec.WheelRadius * (Spec.Tracks ? 1.6f : 1f);
-        var b = new MeshBuilder().AddBox(c, Spec.Color, 0.12f, VehicleKit.At(0, lift + c.Y / 2, 0));
+        var c = Dimensions.Chassis;
+        float lift = Dimensions.WheelRadius * (Dimensions.Tracks ? 1.6f : 1f);
+        var b = new MeshBuilder().AddBox(c, Dimensions.Color, 0.12f, VehicleKit.At(0, lift + c.Y / 2, 0));
         // Dark bumpers front and back, a skirt along the sides.
         b.AddBox(new Vector3(c.X * 1.04f, c.Y * 0.45f, 0.22f), VehicleKit.Trim, 0.04f, VehicleKit.At(0, lift + c.Y * 0.25f, c.Z / 2 + 0.08f));
         b.AddBox(new Vector3(c.X * 1.04f, c.Y * 0.45f, 0.22f), VehicleKit.Trim, 0.04f, VehicleKit.At(0, lift + c.Y * 0.25f, -c.Z / 2 - 0.08f));
-        b.AddBox(new Vector3(c.X * 1.02f, c.Y * 0.18f, c.Z * 0.9f), Spec.Dark, 0, VehicleKit.At(0, lift + c.Y * 0.1f, 0));
+        b.AddBox(new Vector3(c.X * 1.02f, c.Y * 0.18f, c.Z * 0.9f), Dimensions.Dark, 0, VehicleKit.At(0, lift + c.Y * 0.1f, 0));
         // Headlights.
         foreach (var x in new[] { -c.X * 0.34f, c.X * 0.34f })
             b.AddBox(new Vector3(0.3f, 0.16f, 0.06f), Color.FromHex("#FFF4C2"), 0, VehicleKit.At(x, lift + c.Y * 0.7f, c.Z / 2 + 0.02f));
@@ -107,9 +107,9 @@ public sealed class VehicleAssembly
 
     private void RunningGear(VehicleController controller)
     {
-        var c = Spec.Chassis;
-        float r = Spec.WheelRadius;
-        if (Spec.Tracks)
+        var c = Dimensions.Chassis;
+        float r = Dimensions.WheelRadius;
+        if (Dimensions.Tracks)
         {
             var track = VehicleKit.Track(c.Z * 1.02f, r * 1.7f, 0.62f * r + 0.3f);
             // Each tracked vehicle scrolls its own copy of the material, so parked ones stand still.
@@ -120,9 +120,9 @@ public sealed class VehicleAssembly
             return;
         }
         var wheel = VehicleKit.Wheel(r, r * 0.7f);
-        for (int axle = 0; axle < Spec.AxlesPerSide; axle++)
+        for (int axle = 0; axle < Dimensions.AxlesPerSide; axle++)
         {
-            float z = Spec.AxlesPerSide == 1 ? 0 : c.Z * 0.36f - c.Z * 0.72f * axle / (Spec.AxlesPerSide - 1);
+            float z = Dimensions.AxlesPerSide == 1 ? 0 : c.Z * 0.36f - c.Z * 0.72f * axle / (Dimensions.AxlesPerSide - 1);
             foreach (var (side, letter) in new[] { (-1f, "L"), (1f, "R") })
             {
                 string name = axle == 0 ? $"Wheel_F{letter}" : $"Wheel_{axle}{letter}";
