@@ -14,6 +14,32 @@ public sealed partial class Autoplay
     private static Transform? ZoneOfDriven() =>
         Player.Instance.CurrentPlayingDriver is { } driver && driver && LoadBadges.UnloadZone(driver) is { } zone && IsAlive(zone) ? zone : null;
 
+    /// <summary>Drives onto the upgrade zone, whose panel <see cref="UpgradeErrand"/> answers; gives up after <see cref="maxUnloadSeconds"/>.</summary>
+    private void ToUpgrade()
+    {
+        var zone = Parking.Instance.UpgradeZoneTransform;
+        var next = zone is null || _waited > maxUnloadSeconds ? null : useKeys ? _driver.DirectionTo(zone.position, zoneReach) : _driver.SteerTo(zone.position, zoneReach);
+        if (next is { } at)
+        {
+            if (useKeys) _keys = at;
+            else _fingerAt = at;
+            return;
+        }
+        Log.Warning($"Autoplay: the upgrade panel did not open at frame {Time.frameCount}");
+        _visit = Visit.Done;
+        EndDriving();
+    }
+
+    /// <summary>The finger lifts (or the keys are let go) and the day's end follows.</summary>
+    private void EndDriving()
+    {
+        if (useKeys) _keys = System.Numerics.Vector2.Zero;
+        else Release();
+        Go(Step.Play);
+        _drivenFor = 0f;
+        _loadShown = true;
+    }
+
     private static System.Numerics.Vector3 Inward(Transform zone)
     {
         if (zone.parent is not { } line) return default;
@@ -54,14 +80,18 @@ public sealed partial class Autoplay
         else if (over) Log.Warning($"Autoplay: the load was not handed over within {maxUnloadSeconds:0} s");
 
         var button = GameManager.Instance._nextDayButton;
-        if (IsAlive(button) && button.IsShown || zone is null || over)
+        bool done = IsAlive(button) && button.IsShown;
+        if (!done && !over && _visit == Visit.None && Unloads >= 5 && Parking.Instance.UpgradeZoneTransform is not null)
+        {
+            // The day's work is done: on the way out it calls at the upgrade zone with the day's money.
+            Log.Info($"Autoplay: drives to the upgrade zone at frame {Time.frameCount}");
+            Go(Step.ToUpgrade);
+            return;
+        }
+        if (done || zone is null || over)
         {
             // The day's main tasks are done: the finger lifts and the day is ended.
-            if (useKeys) _keys = System.Numerics.Vector2.Zero;
-            else Release();
-            Go(Step.Play);
-            _drivenFor = 0f;
-            _loadShown = true;
+            EndDriving();
             return;
         }
         _driver.Again();

@@ -14,6 +14,7 @@ public sealed partial class Autoplay
 
     private Visit _visit;
     private int _visitDay = -1;
+    private bool _pressAgain;
 
     /// <summary>Levels bought through the panel.</summary>
     public int UpgradesBought { get; private set; }
@@ -32,6 +33,7 @@ public sealed partial class Autoplay
         {
             // The panel opened under the held finger: lift it so the taps reach the panel alone.
             if (_finger == Finger.Held) Release();
+            _keys = System.Numerics.Vector2.Zero;
             _visit = Visit.Buy;
             _waited = 0f;
             return true;
@@ -55,8 +57,12 @@ public sealed partial class Autoplay
             Tap(Centre(panel.closeButton.GetComponent<RectTransform>()!));
             _visit = Visit.Done;
             _waited = 0f;
-            // The day's play starts over from a fresh touch once the panel has gone.
+            // Play goes on from a fresh touch once the panel has gone; after the day's work, the day ends.
+            var button = GameManager.Instance._nextDayButton;
+            bool dayDone = IsAlive(button) && button.IsShown;
             Go(Step.Play);
+            if (dayDone) { _drivenFor = 0f; _loadShown = true; }
+            else _pressAgain = true;
         }
         return _visit != Visit.Done;
     }

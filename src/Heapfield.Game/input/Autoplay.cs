@@ -52,7 +52,7 @@ public sealed partial class Autoplay : Behaviour
     /// <summary>Seconds waited for the next-day button before the debug key brings it (a last resort, logged).</summary>
     public float buttonFallbackSeconds = 120f;
 
-    internal enum Step { WaitDay, Play, Unload, OpenTasks, CloseTasks, WaitButton, WaitPanel }
+    internal enum Step { WaitDay, Play, Unload, ToUpgrade, OpenTasks, CloseTasks, WaitButton, WaitPanel }
 
     // What the finger does in the next frame's input.
     private enum Finger { Up, PressNext, Held, ReleaseNext }
@@ -143,6 +143,15 @@ public sealed partial class Autoplay : Behaviour
                     Go(Step.WaitDay);
                     return;
                 }
+                if (_pressAgain && _finger == Finger.Up)
+                {
+                    // Collecting goes on after the upgrade panel with a fresh touch.
+                    _pressAgain = false;
+                    if (useKeys) _keys = new Vector2(0, 1);
+                    else Press(YardPoint());
+                    _driver.Begin(_pressedAt);
+                    return;
+                }
                 if (_finger == Finger.Held || _keys != Vector2.Zero)
                 {
                     Vector2? next = _waited < playSeconds ? (useKeys ? _driver.Direction(Time.unscaledDeltaTime) : _driver.Steer(Time.unscaledDeltaTime)) : null;
@@ -184,6 +193,9 @@ public sealed partial class Autoplay : Behaviour
                 break;
             case Step.Unload:
                 Unload(ui);
+                break;
+            case Step.ToUpgrade:
+                ToUpgrade();
                 break;
             case Step.OpenTasks:
             {
