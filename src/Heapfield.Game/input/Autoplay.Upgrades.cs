@@ -29,6 +29,15 @@ public sealed partial class Autoplay
             _visit = Visit.None;
         }
         if (ui.upgradePanel is not UpgradePanel panel || !IsAlive(panel) || !panel.IsShown) return false;
+        if (_visit == Visit.Done)
+        {
+            // The panel opened again under a vehicle still on the zone: it is closed again, nothing bought.
+            if (_finger == Finger.Held) Release();
+            _keys = System.Numerics.Vector2.Zero;
+            _visit = Visit.Close;
+            _waited = 0f;
+            return true;
+        }
         if (_visit == Visit.None)
         {
             // The panel opened under the held finger: lift it so the taps reach the panel alone.

@@ -138,6 +138,7 @@ public sealed partial class Autoplay : Behaviour
                 if (ui.ShownPanel != "Gameplay")
                 {
                     if (_waited <= retryAfter) return;
+                    Log.Info($"Autoplay: the {ui.ShownPanel} panel is shown instead of the day at frame {Time.frameCount}");
                     if (_finger == Finger.Held) Release();
                     _keys = Vector2.Zero;
                     Go(Step.WaitDay);
