@@ -146,7 +146,9 @@ public sealed partial class Autoplay : Behaviour
                 }
                 if (_pressAgain && _finger == Finger.Up)
                 {
-                    // Collecting goes on after the upgrade panel with a fresh touch.
+                    // Collecting goes on after the upgrade panel with a fresh touch, once the
+                    // joystick listens again (a finger already down would steer nothing).
+                    if (!InputControl.Instance.InputsEnabled || _waited < answerDelay) return;
                     _pressAgain = false;
                     if (useKeys) _keys = new Vector2(0, 1);
                     else Press(YardPoint());
