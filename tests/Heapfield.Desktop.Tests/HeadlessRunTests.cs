@@ -12,11 +12,11 @@ public class HeadlessRunTests
     public void The_scripted_player_plays_without_a_display_and_its_progress_is_stored()
     {
         using var temp = new TempDir();
-        // The scripted player ends the first day well inside 600 frames (about frame 460).
-        var (code, log) = GameLauncher.RunWithoutDisplay(temp.Path, ["--headless", "--autoplay", "--seed", "1", "--frames", "600"]);
+        // The scripted player ends the first day, unloading at the line until its main task is done, well inside 12000 frames (about frame 10950).
+        var (code, log) = GameLauncher.RunWithoutDisplay(temp.Path, ["--headless", "--autoplay", "--seed", "1", "--frames", "12000"]);
 
         Assert.True(code == 0, log);
-        Assert.Contains("Played 600 frames", log);
+        Assert.Contains("Played 12000 frames", log);
         Assert.Contains("frames per second", log);
         using var store = PrefsStore.OpenReadOnly(Path.Combine(temp.Path, "data"));
         Assert.True(store.GetInt("currentLevel") >= 2, $"currentLevel = {store.GetInt("currentLevel")}: no day was finished\n{log}");

@@ -58,15 +58,15 @@ public class WindowSmokeTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The scripted player's touches travel the window's input path: it starts a day, ends it through
-    /// the button and the claim panel, and the game exits cleanly. A small window keeps the run cheap;
-    /// that the next day follows is checked headless.
+    /// The scripted player's touches travel the window's input path: it starts a day, collects a
+    /// load and unloads it at the line, and the game exits cleanly. A small window keeps the run
+    /// cheap; the day's end and the next day are checked headless.
     /// </summary>
     [WindowFact]
-    public void The_game_plays_itself_through_a_day_end_in_a_small_window_and_exits_cleanly()
+    public void The_game_plays_itself_to_an_unload_at_the_line_in_a_small_window_and_exits_cleanly()
     {
         using var temp = new TempDir();
-        string shot = Path.Combine(temp.Path, "day-end.png");
+        string shot = Path.Combine(temp.Path, "unload.png");
         var (code, log) = GameLauncher.Run(temp.Path,
             ["--autoplay", "--seed", "1", "--size", "640x360", "--screenshot", shot, "--frames", AutoplayWindowFrames.ToString(CultureInfo.InvariantCulture)]);
         output.WriteLine(log);
@@ -74,14 +74,14 @@ public class WindowSmokeTests(ITestOutputHelper output)
         string gameLog = File.ReadAllText(Path.Combine(temp.Path, "data", "heapfield.log"));
         int played = gameLog.IndexOf("Autoplay: WaitDay -> Play", StringComparison.Ordinal);
         Assert.True(played >= 0, "the day was never started\n" + gameLog);
-        Assert.True(gameLog.IndexOf("Autoplay: WaitPanel -> WaitDay", played, StringComparison.Ordinal) > 0, "the day was never ended\n" + gameLog);
+        Assert.True(gameLog.IndexOf("Autoplay: unloaded at frame", played, StringComparison.Ordinal) > 0, "nothing was unloaded at the line\n" + gameLog);
         var (distinct, width, height) = PictureStats(shot);
         Assert.Equal((640, 360), (width, height));
         Assert.True(distinct > 20, $"only {distinct} distinct colours: the picture looks blank");
     }
 
-    /// <summary>Frames of the window's scripted run; AutoplayTests pins that the first day ends well inside them.</summary>
-    internal const int AutoplayWindowFrames = 640;
+    /// <summary>Frames of the window's scripted run; AutoplayTests pins that the first load is unloaded well inside them.</summary>
+    internal const int AutoplayWindowFrames = 900;
 
     [WindowFact]
     public void The_cheap_profile_draws_the_scene_smaller_but_the_interface_exactly_where_the_full_one_does()

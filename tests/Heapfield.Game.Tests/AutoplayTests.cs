@@ -6,21 +6,35 @@ namespace Heapfield.Game.Tests;
 /// <summary>The scripted player drives the day loop by touches and keys alone.</summary>
 public class AutoplayTests
 {
+    /// <summary>Frames the first day of seed 1 may take: about three minutes of play, unload trips and the day-end panels included.</summary>
+    private const int FirstDayFrames = 15000;
+
     [Fact]
-    public void The_scripted_player_ends_two_days_through_the_interface_and_reaches_the_third()
+    public void The_scripted_player_plays_the_first_day_through_its_line_until_the_next_day_button_comes_and_is_paid_coin_for_coin()
+    {
+        var first = PlayFirstDay();
+        // The same seed plays the same day: the same money and the same store, key for key.
+        Assert.Equal(first, PlayFirstDay());
+    }
+
+    private static (int Money, string Store) PlayFirstDay()
     {
         using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true });
         var player = Player(game);
+        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitPanel, FirstDayFrames);
 
-        game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 2 && game.Ui.ShownPanel == "Start", 6000);
-
-        Assert.Equal(3, game.Current(() => game.Level.CurrentLevel()));
-        // The days ended through the real button and panel: each end was recorded and the claim was declined.
-        Assert.Equal(2, game.Current(() => Analytics.Instance.Events.Count(e => e.StartsWith("level_end", StringComparison.Ordinal))));
-        // The bolts left lying are taken at each day's end and may finish a bolt task that pays: the claim itself never does.
-        Assert.Equal((2, 0), game.Current(() => (
-            Analytics.Instance.Events.Count(e => e == "rv_button Money_Left shown"),
-            Analytics.Instance.Events.Count(e => e == "rv_button Money_Left watched"))));
+        // The main task was finished by collecting and unloading at the line: the button came by itself.
+        Assert.Equal(0, game.Current(() => player.DebugKeyPresses));
+        Assert.True(game.Current(() => player.Unloads) >= 2, $"{game.Current(() => player.Unloads)} unloads");
+        Assert.Equal(1, game.Stored(TaskPanel.FirstTimeRevealedKey));
+        // Every dollar came from a product's coin or a finished task's reward (the products were
+        // paid before the button was pressed).
+        var (money, coins, paid, unpaid, rewards) = game.Current(() => (game.Game.Dollar.Value, Payout.CoinsPaid, Payout.DollarsPaid,
+            FinalProductCounter.GetValue(), TaskManager.Instance.Tasks.Where(t => t.Completed).Sum(t => t.Reward.amount)));
+        Assert.True(coins > 0 && paid > 0, $"{coins} coins, {paid} dollars");
+        Assert.Equal((paid + rewards, 0), ((long)money, unpaid));
+        string store = string.Join("\n", game.Store.Backend.Stored.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={kv.Value}"));
+        return (money, store);
     }
 
     [Fact]
@@ -33,14 +47,16 @@ public class AutoplayTests
         game.Host.RunUntil(() =>
         {
             touched |= game.Ctx.Input.Touches.Count > 0;
-            // Driving ends where it turns to the task list (a tap, as a keyboard player clicks) or the next-day button.
-            return game.Current(() => player.Current) is Autoplay.Step.OpenTasks or Autoplay.Step.WaitButton;
+            // Collecting ends where the full load is driven to the line.
+            return game.Current(() => player.Current) == Autoplay.Step.Unload;
         }, 1800);
         Assert.False(touched);
         var crane = game.Current(() => (CraneModel)Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleModel!);
         Assert.True(game.Current(() => crane.ReservedWeight > crane.Capacity - 2f), game.Current(() => $"{crane.ReservedWeight} of {crane.Capacity}"));
+        // Only arrow keys steer it to the line.
         game.Host.RunFrames(3);
-        Assert.Empty(game.Current(() => game.Ctx.Input.HeldKeys().ToList()));
+        Assert.All(game.Current(() => game.Ctx.Input.HeldKeys().ToList()),
+            k => Assert.Contains(k, new[] { KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow }));
     }
 
     [Fact]
@@ -67,40 +83,35 @@ public class AutoplayTests
         Assert.Equal(handler.joystickSize / 2f, game.Current(() => handler.InputDelta.Length()), 3);
         Assert.InRange(game.Current(() => joystick.DeltaPos.Length()), 1f, Joystick.Radius + 0.01f);
 
-        // It drives until the crane's load is full and lifts the finger.
-        game.Host.RunUntil(() => game.Ctx.Input.Touches.Count == 1 && game.Ctx.Input.Touches[0].phase == TouchPhase.Ended, 1800);
+        // It drives until the crane's load is full, then keeps the finger down and drives the load to the metal line.
+        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.Unload, 1800);
         var crane = game.Current(() => (CraneModel)Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleModel!);
         Assert.True(game.Current(() => crane.ReservedWeight > crane.Capacity - 2f), game.Current(() => $"{crane.CurrentWeight} {crane.ReservedWeight} {crane.Capacity}"));
-        // The full load is shown a moment, then it taps the task list's open button.
-        int shown = game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.OpenTasks, 300);
-        Assert.InRange(shown, 60 * 1, 60 * 2);
-        game.Host.RunFrame();
-        Assert.Equal(TouchPhase.Began, Assert.Single(game.Ctx.Input.Touches).phase);
-        game.Host.RunSeconds(0.3f);
-        Assert.False(game.Current(() => joystick.gameObject.activeSelf));
+        Assert.Contains(Assert.Single(game.Ctx.Input.Touches).phase, new[] { TouchPhase.Moved, TouchPhase.Stationary });
 
-        // The list opens, is read and is closed by a tap beside it, before the day is ended.
-        var list = game.Current(() => TaskManager.Instance.taskPanel!);
-        game.Host.RunUntil(() => game.Current(() => list.IsVisible), 60);
-        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitButton, 300);
-        Assert.False(game.Current(() => list.IsVisible));
-        Assert.Equal(1, game.Stored(TaskPanel.FirstTimeRevealedKey));
+        // On the zone the magnet drops the load into the press; the line starts on it and the
+        // player goes back to collecting without lifting the finger.
+        game.Host.RunUntil(() => game.Current(() => player.Unloads) == 1, 1200);
+        Assert.Equal(Autoplay.Step.Play, game.Current(() => player.Current));
+        Assert.Equal(0f, game.Current(() => crane.ReservedWeight));
+        Assert.True(game.Stored(ShredderJunkCounter.Key(ProductType.Metal), 0) > 0 || game.Current(() => !Parking.Instance.MetalShredder!.IsIdle));
+        Assert.Contains(Assert.Single(game.Ctx.Input.Touches).phase, new[] { TouchPhase.Moved, TouchPhase.Stationary });
         Assert.True(ready > 0);
     }
 
     /// <summary>
-    /// The window's scripted run (a 640×360 window, seed 1, 640 frames, a fresh data folder, so the
-    /// consent screen first) relies on the first day ending well before its last frame.
+    /// The window's scripted run (a 640×360 window, seed 1, 900 frames, a fresh data folder, so the
+    /// consent screen first) relies on the first load reaching the line well before its last frame;
+    /// the day's end is checked headless above.
     /// </summary>
     [Fact]
-    public void In_a_small_landscape_window_the_first_day_ends_early_enough_for_the_window_run()
+    public void In_a_small_landscape_window_the_first_load_is_unloaded_early_enough_for_the_window_run()
     {
         using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true }, screen: new Vector2(640, 360), consented: false);
         var player = Player(game);
-        game.Host.RunUntil(() => game.Current(() => player.DaysEnded) == 1, 1200);
-        // It drives until the crane is full, which the first day's dense yard allows within about two seconds,
-        // shows the full load a moment and reads the day strip, which holds the task list and the next-day button for its few seconds.
-        Assert.InRange(game.Host.Frame, 200, 560);
+        game.Host.RunUntil(() => game.Current(() => player.Unloads) == 1, 1200);
+        // The consent tap, the day's start, about three seconds of collecting and the drive to the metal line.
+        Assert.InRange(game.Host.Frame, 400, 800);
     }
 
     private static Autoplay Player(TestGame game)

@@ -14,6 +14,7 @@ public sealed partial class Autoplay
 
     private Visit _visit;
     private int _visitDay = -1;
+    private bool _pressAgain;
 
     /// <summary>Levels bought through the panel.</summary>
     public int UpgradesBought { get; private set; }
@@ -28,10 +29,20 @@ public sealed partial class Autoplay
             _visit = Visit.None;
         }
         if (ui.upgradePanel is not UpgradePanel panel || !IsAlive(panel) || !panel.IsShown) return false;
+        if (_visit == Visit.Done)
+        {
+            // The panel opened again under a vehicle still on the zone: it is closed again, nothing bought.
+            if (_finger == Finger.Held) Release();
+            _keys = System.Numerics.Vector2.Zero;
+            _visit = Visit.Close;
+            _waited = 0f;
+            return true;
+        }
         if (_visit == Visit.None)
         {
             // The panel opened under the held finger: lift it so the taps reach the panel alone.
             if (_finger == Finger.Held) Release();
+            _keys = System.Numerics.Vector2.Zero;
             _visit = Visit.Buy;
             _waited = 0f;
             return true;
@@ -55,8 +66,12 @@ public sealed partial class Autoplay
             Tap(Centre(panel.closeButton.GetComponent<RectTransform>()!));
             _visit = Visit.Done;
             _waited = 0f;
-            // The day's play starts over from a fresh touch once the panel has gone.
+            // Play goes on from a fresh touch once the panel has gone; after the day's work, the day ends.
+            var button = GameManager.Instance._nextDayButton;
+            bool dayDone = IsAlive(button) && button.IsShown;
             Go(Step.Play);
+            if (dayDone) { _drivenFor = 0f; _loadShown = true; }
+            else _pressAgain = true;
         }
         return _visit != Visit.Done;
     }

@@ -43,7 +43,16 @@ public sealed partial class Autoplay : Behaviour
     // A push this far along an axis (the sine of 22.5°) holds that axis's key: eight directions.
     private const float KeyThreshold = 0.38f;
 
-    internal enum Step { WaitDay, Play, OpenTasks, CloseTasks, WaitButton, WaitPanel }
+    /// <summary>Most seconds spent driving to the line's unload zone and emptying the load there.</summary>
+    public float maxUnloadSeconds = 60f;
+
+    /// <summary>Metres from the unload zone's middle at which the vehicle is held still for the hand-over.</summary>
+    public float zoneReach = 1.2f;
+
+    /// <summary>Seconds waited for the next-day button before the debug key brings it (a last resort, logged).</summary>
+    public float buttonFallbackSeconds = 120f;
+
+    internal enum Step { WaitDay, Play, Unload, ToUpgrade, OpenTasks, CloseTasks, WaitButton, WaitPanel }
 
     // What the finger does in the next frame's input.
     private enum Finger { Up, PressNext, Held, ReleaseNext }
@@ -65,8 +74,14 @@ public sealed partial class Autoplay : Behaviour
 
     internal Step Current => _step;
 
-    /// <summary>Days ended by declining the claim.</summary>
+    /// <summary>Days ended through the end-of-day panel (declining and accepting its offer in turn).</summary>
     public int DaysEnded { get; private set; }
+
+    /// <summary>Loads emptied at a line's unload zone.</summary>
+    public int Unloads { get; private set; }
+
+    /// <summary>Times the debug key had to bring the next-day button.</summary>
+    public int DebugKeyPresses { get; private set; }
 
     /// <summary>Builds the player on its own object.</summary>
     public static Autoplay Create() => new GameObject(nameof(Autoplay)).AddComponent<Autoplay>();
@@ -123,9 +138,21 @@ public sealed partial class Autoplay : Behaviour
                 if (ui.ShownPanel != "Gameplay")
                 {
                     if (_waited <= retryAfter) return;
+                    Log.Info($"Autoplay: the {ui.ShownPanel} panel is shown instead of the day at frame {Time.frameCount}");
                     if (_finger == Finger.Held) Release();
                     _keys = Vector2.Zero;
                     Go(Step.WaitDay);
+                    return;
+                }
+                if (_pressAgain && _finger == Finger.Up)
+                {
+                    // Collecting goes on after the upgrade panel with a fresh touch, once the
+                    // joystick listens again (a finger already down would steer nothing).
+                    if (!InputControl.Instance.InputsEnabled || _waited < answerDelay) return;
+                    _pressAgain = false;
+                    if (useKeys) _keys = new Vector2(0, 1);
+                    else Press(YardPoint());
+                    _driver.Begin(_pressedAt);
                     return;
                 }
                 if (_finger == Finger.Held || _keys != Vector2.Zero)
@@ -133,6 +160,12 @@ public sealed partial class Autoplay : Behaviour
                     Vector2? next = _waited < playSeconds ? (useKeys ? _driver.Direction(Time.unscaledDeltaTime) : _driver.Steer(Time.unscaledDeltaTime)) : null;
                     // The day strip holds the popup queue for its few seconds: the finger waits on the glass until it has gone.
                     if (next is null && !useKeys && DayStripShowing()) return;
+                    if (next is null && _driver.Collected > 0 && ZoneOfDriven() is not null)
+                    {
+                        // A load to hand over: the finger stays down and drives to the line.
+                        StartUnload();
+                        return;
+                    }
                     if (next is not { } at)
                     {
                         Log.Info($"Autoplay: driving ends at frame {Time.frameCount}, {_driver.Collected} items taken");
@@ -160,7 +193,12 @@ public sealed partial class Autoplay : Behaviour
                     return;
                 }
                 Go(Step.WaitButton);
-                if (!GameManager.Instance._nextDayButton!.IsShown) AskForButton();
+                break;
+            case Step.Unload:
+                Unload(ui);
+                break;
+            case Step.ToUpgrade:
+                ToUpgrade();
                 break;
             case Step.OpenTasks:
             {
@@ -188,9 +226,9 @@ public sealed partial class Autoplay : Behaviour
                 var button = GameManager.Instance._nextDayButton;
                 if (!IsAlive(button) || !button.IsShown || button._rectTransform is null || button._rectTransform.anchoredPosition.X != 0f)
                 {
-                    // The button comes when the day's main tasks are done. A player who cannot
-                    // finish them yet (nothing in this build drives a vehicle for it) uses the debug key.
-                    if (_waited > retryAfter && !(IsAlive(button) && button.IsShown)) AskForButton();
+                    // The button comes when the day's main tasks are done. A day whose tasks this
+                    // player cannot finish gets it from the debug key, after a long wait.
+                    if (_waited > buttonFallbackSeconds && !(IsAlive(button) && button.IsShown)) AskForButton();
                     return;
                 }
                 if (_waited < answerDelay) return;
@@ -208,7 +246,10 @@ public sealed partial class Autoplay : Behaviour
                     return;
                 }
                 if (_waited < answerDelay) return;
-                Tap(Centre(panel.btnLose.GetComponent<RectTransform>()!));
+                // Every other day the offer is taken (the video pays the junk left), the days between decline it.
+                bool take = DaysEnded % 2 == 1 && IsAlive(panel.btnTake);
+                Log.Info($"Autoplay: {(take ? "takes" : "declines")} the end-of-day offer at frame {Time.frameCount}");
+                Tap(Centre((take ? panel.btnTake! : panel.btnLose).GetComponent<RectTransform>()!));
                 DaysEnded++;
                 _unloadedToday = false;
                 Go(Step.WaitDay);
@@ -228,7 +269,8 @@ public sealed partial class Autoplay : Behaviour
 
     private void AskForButton()
     {
-        Log.Info("Autoplay: main tasks not done, the debug key brings the next-day button");
+        DebugKeyPresses++;
+        Log.Warning($"Autoplay: no next-day button after {buttonFallbackSeconds:0} s, the debug key brings it at frame {Time.frameCount}");
         _pressSpace = true;
         _waited = 0f;
     }

@@ -36,10 +36,25 @@ public sealed class AutoplayDriver
         _skipped.Clear();
     }
 
-    /// <summary>Where the finger goes next, or null when there is nothing left to drive to (the load is full, or the yard holds nothing it can take).</summary>
-    public Vector2? Steer(float dt)
+    /// <summary>The joystick's origin as the player pictures it.</summary>
+    public Vector2 Origin => _origin;
+
+    /// <summary>Another round of collecting: targets given up before may be tried again.</summary>
+    public void Again()
     {
-        if (Direction(dt) is not { } direction) return null;
+        _target = null;
+        _skipped.Clear();
+    }
+
+    /// <summary>Where the finger goes next, or null when there is nothing left to drive to (the load is full, or the yard holds nothing it can take).</summary>
+    public Vector2? Steer(float dt) => Finger(Direction(dt));
+
+    /// <summary>Where the finger goes next to drive the vehicle onto <paramref name="point"/>: the origin itself (hold still) within <paramref name="near"/> metres.</summary>
+    public Vector2? SteerTo(Vector3 point, float near) => Finger(DirectionTo(point, near));
+
+    private Vector2? Finger(Vector2? push)
+    {
+        if (push is not { } direction) return null;
         if (direction == Vector2.Zero) return _origin;
         var finger = _origin + direction * _radius;
         var d = finger - _origin;
@@ -55,11 +70,8 @@ public sealed class AutoplayDriver
     /// </summary>
     public Vector2? Direction(float dt)
     {
-        if (Player.Instance.CurrentPlayingDriver is not { } driver || !driver || driver.CurrentVehicle is not { } vehicle || !vehicle
-            || vehicle.CollectorTrigger is not { } trigger || !trigger || vehicle.InputHandler is not { } handler) return null;
-        Collected = trigger.AllCollectedItems.Count;
-        _radius = handler.joystickSize / 2f * Math.Min(Screen.width, Screen.height);
-        var tool = trigger.GetCollider() is { } c && c ? c.transform.position : vehicle.transform.position;
+        if (Driven() is not { } trigger) return null;
+        var tool = trigger.GetCollider() is { } c && c ? c.transform.position : Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.transform.position;
         if (!Usable(_target, trigger)) PickTarget(trigger, tool);
         if (_target is null) return null;
 
@@ -77,9 +89,33 @@ public sealed class AutoplayDriver
             _target = null;
             return Vector2.Zero;
         }
-        if (distance < 1e-4f) return Vector2.Zero;
+        return Push(to, distance);
+    }
 
-        // The world direction as a push on the screen: undo the camera's heading.
+    /// <summary>The way to push to drive the vehicle onto <paramref name="point"/>; zero within <paramref name="near"/> metres, null without a vehicle.</summary>
+    public Vector2? DirectionTo(Vector3 point, float near)
+    {
+        if (Driven() is null) return null;
+        var to = point - Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.transform.position;
+        to.Y = 0f;
+        float distance = to.Length();
+        return distance < near ? Vector2.Zero : Push(to, distance);
+    }
+
+    /// <summary>The driven vehicle's collector, with the load and the joystick's radius read for this frame.</summary>
+    private CollectorTrigger? Driven()
+    {
+        if (Player.Instance.CurrentPlayingDriver is not { } driver || !driver || driver.CurrentVehicle is not { } vehicle || !vehicle
+            || vehicle.CollectorTrigger is not { } trigger || !trigger || vehicle.InputHandler is not { } handler) return null;
+        Collected = trigger.AllCollectedItems.Count;
+        _radius = handler.joystickSize / 2f * Math.Min(Screen.width, Screen.height);
+        return trigger;
+    }
+
+    /// <summary>A world offset as a push on the screen: the camera's heading undone.</summary>
+    private static Vector2 Push(Vector3 to, float distance)
+    {
+        if (distance < 1e-4f) return Vector2.Zero;
         var camera = GameCamera.Instance;
         float yaw = EngineObject.IsAlive(camera) ? camera.GetLocalEularYAngle : 0f;
         var local = Vector3.Transform(to / distance, MathUtil.Euler(0, -yaw, 0));

@@ -65,7 +65,7 @@ public sealed class LoadBadges : Behaviour
         if (wanted is { } type) player.ArrowPointTo(type, unloadZone(driver), Color.white);
     }
 
-    private static Transform? UnloadZone(Driver driver)
+    internal static Transform? UnloadZone(Driver driver)
     {
         var parking = Parking.Instance;
         Behaviour? zone = driver.Type switch

@@ -7,7 +7,7 @@ namespace Heapfield.Game;
 /// crane model has reserved; it stays stuck to the magnet (the pile kept readable by the
 /// <see cref="CollectedJunkVolumeLimiter"/>) until the magnet drops it into the press.
 /// </summary>
-public sealed class MagnetTrigger : CollectorTrigger
+public sealed class MagnetTrigger : CollectorTrigger, IPressMagnet
 {
     /// <summary>Seconds after a drop before the crane may turn to the press again.</summary>
     public const float PressReleaseDelay = 0.5f;
@@ -119,6 +119,9 @@ public sealed class MagnetTrigger : CollectorTrigger
         collectJunkFromMagnet?.Invoke(transform, _allCollectedItems);
         EmptyLoad();
     }
+
+    /// <inheritdoc/>
+    public void DropInPress(MetalCollector collector) => DropInPress(collector.CollectJunkFromMagnet);
 
     private void EmptyLoad()
     {

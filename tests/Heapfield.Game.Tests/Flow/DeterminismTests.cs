@@ -6,7 +6,7 @@ namespace Heapfield.Game.Tests;
 /// <summary>A seed replays the whole game: the scripted player's run, played twice, ends in the same state to the bit.</summary>
 public class DeterminismTests
 {
-    private const int Frames = 600;   // a ready day, a touch, play, the next-day button, the claim declined, the next location's load
+    private const int Frames = 15000;  // a ready day, loads collected and unloaded until the next-day button comes, the claim declined, the next location's load
 
     private sealed record Snapshot(IReadOnlyList<PrefEntry> Store, int Bodies, ulong BodyHash, RandomState Gameplay, RandomState Cosmetic, int DaysEnded);
 

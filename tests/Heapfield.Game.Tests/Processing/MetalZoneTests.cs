@@ -10,7 +10,8 @@ public class MetalZoneTests
     private sealed class StandInCrane : Behaviour, ICraneUnloader
     {
         public int Entered, Left;
-        public void PressTriggerEnter(Transform zone) => Entered++;
+        public Transform? TurnedTo;
+        public void PressTriggerEnter(Transform zone) { Entered++; TurnedTo = zone; }
         public void ResetController() => Left++;
     }
 
@@ -83,5 +84,39 @@ public class MetalZoneTests
         // stays counted as delivered.
         Assert.Equal(2, g.Current(() => g.Game.Dollar.Value));
         Assert.Equal(1, g.Stored("MetalShredderJunkCounter"));
+    }
+
+    [Fact]
+    public void A_crane_of_several_colliders_keeps_the_press_open_until_its_last_one_leaves_and_turns_to_the_press()
+    {
+        using var g = new TestGame();
+        g.RunUntilDayReady();
+        var (zone, drop) = g.Current(() => (EngineObject.FindObjectOfType<MetalShredderZone>()!, EngineObject.FindObjectOfType<PressDropPoint>()!));
+        var crane = g.Current(() => Body<StandInCrane>("Crane", new Vector3(0, 0, -80)));
+        // A second collider on a child, as the crane's collector and magnet box are.
+        var part = g.Current(() =>
+        {
+            var child = new GameObject("MagnetBox");
+            child.transform.SetParent(crane.transform, false);
+            var box = child.AddComponent<BoxCollider>();
+            box.size = Vector3.One;
+            box.center = new Vector3(3, 0, 0);
+            return child.transform;
+        });
+        g.Host.RunFrames(2);
+
+        g.Current(() => { crane.transform.position = zone.transform.position + new Vector3(0, 1, 0); return 0; });
+        g.Host.RunFrames(3);
+        Assert.Equal(1, crane.Entered);
+        Assert.Same(drop.transform, crane.TurnedTo);
+
+        // The child swings out of the zone: the crane is still in it.
+        g.Current(() => { part.localPosition = new Vector3(20, 0, 0); return 0; });
+        g.Host.RunFrames(3);
+        Assert.Equal((0, true), (crane.Left, g.Current(() => drop._collider!.enabled)));
+
+        g.Current(() => { crane.transform.position = new Vector3(0, 0, -80); return 0; });
+        g.Host.RunFrames(3);
+        Assert.Equal((1, false), (crane.Left, g.Current(() => drop._collider!.enabled)));
     }
 }

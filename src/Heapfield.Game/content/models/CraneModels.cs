@@ -55,6 +55,8 @@ public static class CraneModels
         model.toolParent = pivot;
         controller.magnetTrigger = magnet;
         magnet.transform.SetParent(pivot, false);
+        // The press's drop point knows the magnet by its tag.
+        magnet.gameObject.tag = PressDropPoint.MagnetTag;
         magnet.transform.localPosition = new Vector3(0, -ToolModels.MagnetDrop, 0);
         var capsule = magnet.gameObject.AddComponent<CapsuleCollider>();
         capsule.isTrigger = true;

@@ -46,7 +46,8 @@ public static class MetalLineBuilder
         collector.metalShredder = shredder;
         shredder._metalCollector = collector;
 
-        var dropBox = LineModels.TriggerBox(t, "PressDropPoint", new Vector3(0, 7f, -2), new Vector3(5f, 3f, 5f));
+        // The drop point reaches down to the magnet of the smallest crane standing at the zone's inner edge.
+        var dropBox = LineModels.TriggerBox(t, "PressDropPoint", new Vector3(0, 4.75f, -1), new Vector3(7f, 7.5f, 6f));
         var drop = dropBox.gameObject.AddComponent<PressDropPoint>();
         drop._collider = dropBox;
         drop.metalCollector = collector;
