@@ -66,15 +66,6 @@ public static class GroundModels
             meshes[(style, name)] = mesh = build(new MeshBuilder()).ToMesh(style.Name + "." + name);
         var r = MeshObject.Create(name + "Visual", mesh, MaterialOf(style), go.transform);
         r.transform.localPosition = visualAt;
-        // The outline holds vehicles and junk in: a solid box around the piece, beside its visual
-        // (the first child, which the pop and removal animations scale). It has a layer of its own,
-        // so the tiles' queries (neighbours, placement) never see it.
-        var solid = new GameObject(name + "Solid") { layer = LayerMask.NameToLayer("Border") };
-        solid.transform.SetParent(go.transform, false);
-        solid.transform.localPosition = visualAt;
-        var box = solid.AddComponent<BoxCollider>();
-        box.center = mesh.bounds.center;
-        box.size = mesh.bounds.size;
     });
 
     public static Prefab BigBorder => Pieces(YardStyle.Default).BigBorder;
