@@ -40,7 +40,7 @@ public sealed class ApplicationState
 /// <summary>The current game's <see cref="ApplicationState"/>.</summary>
 public static class Application
 {
-    private static ApplicationState S => EngineContext.Current.Service<ApplicationState>();
+    private static ApplicationState S => PerGame<ApplicationState>.State;
 
     public static void Quit() => S.QuitRequested = true;
 

@@ -52,7 +52,7 @@ public sealed partial class UIManager : Behaviour
     protected override void Awake()
     {
         Published<UIManager>.Publish(this);
-        EngineContext.Current.Service<ApplicationState>().CloseRequested += OnCloseRequested;
+        PerGame<ApplicationState>.State.CloseRequested += OnCloseRequested;
         foreach (var panel in new[] { startPanel, gameplayPanel, upgradePanel, gameOverPanel, sceneLoadingPanel, dayCompletePanel, endDayPanel, rvWagonPanel })
             if (panel) allPanels.Add(panel!);
         foreach (var panel in allPanels) panel.Init();
@@ -68,7 +68,7 @@ public sealed partial class UIManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (EngineContext.HasCurrent) EngineContext.Current.Service<ApplicationState>().CloseRequested -= OnCloseRequested;
+        if (EngineContext.HasCurrent) PerGame<ApplicationState>.State.CloseRequested -= OnCloseRequested;
     }
 
     protected override void Update()
