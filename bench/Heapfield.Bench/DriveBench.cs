@@ -48,11 +48,14 @@ public static class DriveBench
 
     /// <summary>
     /// On a day waiting for its first touch: the scripted player plays on without end and the
-    /// load never fills, so the magnet takes everything it meets.
+    /// load never fills, so the magnet takes everything it meets; it touches the screen after a
+    /// tenth of a second (a window bench waits for that at a few frames per second).
     /// </summary>
     public static void CollectWithoutEnd()
     {
-        EngineObject.FindObjectOfType<Autoplay>()!.playSeconds = 1e6f;
+        var autoplay = EngineObject.FindObjectOfType<Autoplay>()!;
+        autoplay.playSeconds = 1e6f;
+        autoplay.startDelay = 0.1f;
         Player.Instance.DoubleCapacityReward(true, 10000f);
     }
 

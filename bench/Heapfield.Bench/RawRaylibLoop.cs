@@ -138,21 +138,25 @@ internal sealed class RawRaylibLoop : IDisposable
 
     private void DrawMeshes(bool seeThrough)
     {
+        // A material's values are set again only when the next mesh has another one, as any plain loop would.
+        (EMaterial? material, bool receive) last = (null, false);
         foreach (var r in _renderers)
         {
             var material = r.material ?? SceneRenderer.DefaultMaterial;
             if (ShadowPlan.IsSeeThrough(material) != seeThrough || r.drawnMesh is not { } mesh || !_meshes.TryGet(mesh, out var gpu)) continue;
-            Raylib.DrawMesh(gpu, Shade(material, r.receiveShadows), Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+            bool again = !ReferenceEquals(material, last.material) || r.receiveShadows != last.receive;
+            last = (material, r.receiveShadows);
+            Raylib.DrawMesh(gpu, Shade(material, r.receiveShadows, again), Matrix4x4.Transpose(r.transform.localToWorldMatrix));
             MeshesDrawn++;
         }
     }
 
-    private Raylib_cs.Material Shade(EMaterial material, bool receiveShadows)
+    private Raylib_cs.Material Shade(EMaterial material, bool receiveShadows, bool apply)
     {
         if (_shading == RawShading.Lit)
         {
             var program = _lit[LitShader.Clips(material) ? 1 : 0];
-            program.ApplyMaterial(material, receiveShadows);
+            if (apply) program.ApplyMaterial(material, receiveShadows);
             return program.Material;
         }
         if (!_tinted.TryGetValue(material, out var tinted))
