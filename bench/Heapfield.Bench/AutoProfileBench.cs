@@ -32,7 +32,7 @@ public static class AutoProfileBench
     {
         if (_ran) return _outcome;
         _ran = true;
-        if (!GameWindow.DisplayAvailable()) return null;
+        if (!DisplayHold.Available()) return null;
         GameWindow.Open("Heapfield automatic profile", GraphicsSettings.Low);
         try { _outcome = Run(); }
         finally { GameWindow.Close(); }

@@ -111,7 +111,7 @@ public static class DayRenderBench
 
     private static DayRenderResult? Run(string key, string profile, Func<GameWindow> open, Action<GameWindow> ready, bool oneByOne, bool defaultShader, Func<GameWindow, string> check)
     {
-        if (!GameWindow.DisplayAvailable()) return null;
+        if (!DisplayHold.Available()) return null;
         var settings = GraphicsSettings.Profile(profile)!;
         GameWindow.Open("Heapfield day bench", settings);
         try
@@ -158,7 +158,7 @@ public static class DayRenderBench
     /// <summary>Bytes allocated per frame of the showcase scene (top profile).</summary>
     public static double? ShowcaseAllocatedBytes()
     {
-        if (!GameWindow.DisplayAvailable()) return null;
+        if (!DisplayHold.Available()) return null;
         GameWindow.Open("Heapfield showcase bench");
         try
         {

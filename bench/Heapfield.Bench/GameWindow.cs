@@ -41,22 +41,6 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(0);
     }
 
-    /// <summary>
-    /// True when a window can be opened. A virtual X server that resets when its last client
-    /// leaves refuses connections for a moment after a bench window closes, so this asks again
-    /// for up to two seconds before giving up.
-    /// </summary>
-    public static bool DisplayAvailable()
-    {
-        for (int attempt = 0; attempt < 10; attempt++)
-        {
-            if (WindowHost.HasDisplay()) return true;
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-            Thread.Sleep(200);
-        }
-        return false;
-    }
-
     /// <summary>The settings of the open window.</summary>
     public static GraphicsSettings Graphics { get; private set; } = GraphicsSettings.High;
 

@@ -29,7 +29,7 @@ public static class RenderBench
     /// <summary>Runs both loops for <paramref name="frames"/> measured frames each; null when there is no display.</summary>
     public static RenderBenchResult? Run(int frames = 200, int warmup = 20)
     {
-        if (!GameWindow.DisplayAvailable()) return null;
+        if (!DisplayHold.Available()) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Heapfield render bench");
         Raylib.SetTargetFPS(0);
