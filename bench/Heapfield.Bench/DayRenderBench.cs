@@ -146,7 +146,7 @@ public static class DayRenderBench
                 }
                 if (round == Rounds / 2) load = LoadAverage.Now();
             }
-            string note = check(game);
+            string note = $"{check(game)}; meshes drawn: game {game.Renderer.ObjectsDrawn} (culled), raw {raw.MeshesDrawn}";
             SaveShots(key, game, raw, plain);
             const int frames = Rounds * Block;
             return new DayRenderResult(profile, Median(a), oneByOne ? Median(b) : null, Median(c), plain is null ? null : Median(d),
