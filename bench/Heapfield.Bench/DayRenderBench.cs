@@ -29,8 +29,8 @@ public sealed record DayRenderResult(string Profile, double GameMs, double? Stra
 }
 
 /// <summary>
-/// The game at 1280×720 (simulation, renderer, interface) interleaved in blocks (A, B, C …, four
-/// rounds) with the same scene drawn by the yardsticks: <see cref="RawRaylibLoop"/>, a plain
+/// The game at 1280×720 (simulation, renderer, interface) interleaved in blocks (four rounds)
+/// with the same scene drawn by the yardsticks: <see cref="RawRaylibLoop"/>, a plain
 /// raylib loop with the same program and graphics settings, and where asked the game's renderer
 /// drawing every mesh one by one (no culling, grouping or shadow cache) and the raw loop with
 /// raylib's default shader. Only the game's blocks advance the
@@ -125,11 +125,6 @@ public static class DayRenderBench
             double? load = null;
             for (int round = 0; round < Rounds; round++)
             {
-                game.Frame();
-                long before = GC.GetAllocatedBytesForCurrentThread(), drawnBefore = game.DrawingAllocated;
-                Time(a, game.Frame);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                drawing += game.DrawingAllocated - drawnBefore;
                 if (oneByOne)
                 {
                     game.Renderer.Straightforward = true;
@@ -137,6 +132,11 @@ public static class DayRenderBench
                     Time(b, game.Frame);
                     game.Renderer.Straightforward = false;
                 }
+                game.Frame();
+                long before = GC.GetAllocatedBytesForCurrentThread(), drawnBefore = game.DrawingAllocated;
+                Time(a, game.Frame);
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                drawing += game.DrawingAllocated - drawnBefore;
                 raw.Frame();
                 Time(c, raw.Frame);
                 if (plain is not null)
