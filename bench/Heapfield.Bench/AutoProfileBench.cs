@@ -12,13 +12,18 @@ namespace Heapfield.Bench;
 
 /// <summary>
 /// The automatic graphics choice on the largest shipped day at 1280×720, as a player's window
-/// runs it: each frame reports its real duration to the game, the game's adaptive choice steps
-/// down while the rate stays low, and the window follows it. Once the choice has held for a
-/// whole measuring period, the steady frame time is taken.
+/// runs it: the scripted player starts the day and drives the crane through it (collecting, the
+/// load never full), each frame reports its real duration to the game, the game's adaptive
+/// choice steps down while the rate stays low, and the window follows it. Once the choice has
+/// settled (the cheapest profile, or one measuring period and a second without a step), the
+/// steady rate is taken.
 /// </summary>
 public static class AutoProfileBench
 {
-    public sealed record Outcome(double FrameMs, string Profile, double Seconds);
+    public sealed record Outcome(double FrameMs, string Profile, double Seconds, double? Load)
+    {
+        public double Fps => 1000 / FrameMs;
+    }
 
     private static Outcome? _outcome;
     private static bool _ran;
@@ -27,7 +32,7 @@ public static class AutoProfileBench
     {
         if (_ran) return _outcome;
         _ran = true;
-        if (!WindowHost.HasDisplay()) return null;
+        if (!DisplayHold.Available()) return null;
         GameWindow.Open("Heapfield automatic profile", GraphicsSettings.Low);
         try { _outcome = Run(); }
         finally { GameWindow.Close(); }
@@ -41,7 +46,7 @@ public static class AutoProfileBench
         var ui = new UiPainter();
         ui.Load(AssetLocator.Find());
         ui.Install(ctx);
-        ShippedDay.Install(ctx);
+        ShippedDay.Install(ctx, options: new GameOptions { Seed = 7, Autoplay = true });
         using var profiles = new ProfileSwitch(null, windowMultisampling: false) { Fonts = ui.Fonts };
         IFramePainter[] painters = [ui];
         var clock = Stopwatch.StartNew();
@@ -62,25 +67,35 @@ public static class AutoProfileBench
             return last * 1000.0;
         }
         for (int i = 0; i < 6000 && !ShippedDay.Ready(ctx); i++) Frame();
-        // Wait until the choice holds for a measuring period and a half (at most three minutes).
+        DriveBench.CollectWithoutEnd();
+        for (int i = 0; i < 600 && !ShippedDay.Started(ctx); i++) Frame();
+        // Settled: on the cheapest profile (it never steps up), or a whole measuring period and a
+        // second on one profile without a step; at most a minute.
+        var adaptive = AdaptiveGraphics.Instance!;
         string profile = ctx.Service<RenderSettingsState>().qualityProfile;
         var held = Stopwatch.StartNew();
-        while (held.Elapsed.TotalSeconds < 15 && clock.Elapsed.TotalMinutes < 3)
+        while (adaptive.selectedProfileInd > 0 && held.Elapsed.TotalSeconds < adaptive.measurePeriod + 1 && clock.Elapsed.TotalMinutes < 1)
         {
             Frame();
             string now = ctx.Service<RenderSettingsState>().qualityProfile;
             if (now != profile) { profile = now; held.Restart(); }
         }
+        for (int i = 0; i < 10; i++) Frame();
         var times = new double[120];
-        for (int i = 0; i < times.Length; i++) times[i] = Frame();
+        double? load = null;
+        for (int i = 0; i < times.Length; i++)
+        {
+            times[i] = Frame();
+            if (i == times.Length / 2) load = LoadAverage.Now();
+        }
         Array.Sort(times);
-        double seconds = clock.Elapsed.TotalSeconds;
+        var outcome = new Outcome(times[times.Length / 2], ctx.Service<RenderSettingsState>().qualityProfile, clock.Elapsed.TotalSeconds, load);
         ui.Unload();
         ctx.Dispose();
-        return new Outcome(times[times.Length / 2], profile, seconds);
+        return outcome;
     }
 
     public static string? Detail() => Result() is { } r
-        ? string.Create(CultureInfo.InvariantCulture, $"settled on {r.Profile}, {1000 / r.FrameMs:0.0} fps, after {r.Seconds:0} s")
+        ? string.Create(CultureInfo.InvariantCulture, $"settled on {r.Profile}, {r.FrameMs:0.0} ms a frame, measured {r.Seconds:0} s after the window opened")
         : null;
 }

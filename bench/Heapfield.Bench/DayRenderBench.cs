@@ -1,53 +1,92 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Globalization;
 using Heapfield.Desktop.Hosting;
 using Heapfield.Desktop.Rendering;
 using Heapfield.Engine;
-using Raylib_cs;
-using EMaterial = Heapfield.Engine.Material;
+using Heapfield.Game;
 
 namespace Heapfield.Bench;
 
-/// <summary>Frame times (ms) of one profile on the largest shipped day, and the game frame's allocation in bytes.</summary>
-public sealed record DayRenderResult(string Profile, double GameMs, double StraightMs, double? DefaultShaderMs, double AllocatedBytes)
+/// <summary>
+/// Frame times (ms) of one window session: the game's frame, the raw raylib loop with the lit
+/// program and, where asked, the same scene drawn one by one by the game's renderer and the raw
+/// loop with raylib's default shader; bytes allocated per game frame, in all and by its drawing
+/// alone; the 1-minute load average meanwhile.
+/// </summary>
+public sealed record DayRenderResult(string Profile, double GameMs, double? StraightMs, double RawMs, double? DefaultShaderMs, double FrameBytes, double DrawingBytes, double? Load, string Note)
 {
-    public double StraightRatio => GameMs / StraightMs;
+    /// <summary>The game frame over the raw raylib loop with the same program and settings.</summary>
+    public double RawRatio => GameMs / RawMs;
+    public double? StraightRatio => StraightMs is double s ? GameMs / s : null;
     public double? DefaultShaderRatio => DefaultShaderMs is double d ? GameMs / d : null;
-    public string Detail => $"game {1000 / GameMs:0.0} fps, one by one {1000 / StraightMs:0.0} fps"
-        + (DefaultShaderMs is double d ? $", default shader {1000 / d:0.0} fps" : "");
+    public double GameFps => 1000 / GameMs;
+
+    public string Detail => string.Create(CultureInfo.InvariantCulture,
+        $"game {1000 / GameMs:0.0} fps, raw raylib {1000 / RawMs:0.0} fps")
+        + (StraightMs is double s ? string.Create(CultureInfo.InvariantCulture, $", one by one {1000 / s:0.0} fps") : "")
+        + (DefaultShaderMs is double d ? string.Create(CultureInfo.InvariantCulture, $", raw default shader {1000 / d:0.0} fps") : "")
+        + $"; {Note}";
 }
 
 /// <summary>
-/// The largest shipped day at 1280×720 through the game (simulation, renderer, interface),
-/// interleaved in blocks (A, B, A, B …) with the same frame drawn the straightforward way:
-/// every mesh its own call with the same shader, multisampling and shadows, no culling, the
-/// shadow map redrawn every frame. The top profile is also set against raw raylib's
-/// default-shader loop over every mesh (plus the same interface). Needs a display.
+/// The game at 1280×720 (simulation, renderer, interface) interleaved in blocks (four rounds)
+/// with the same scene drawn by the yardsticks: <see cref="RawRaylibLoop"/>, a plain
+/// raylib loop with the same program and graphics settings, and where asked the game's renderer
+/// drawing every mesh one by one (no culling, grouping or shadow cache) and the raw loop with
+/// raylib's default shader. Only the game's blocks advance the
+/// game; each block starts with an untimed frame. Needs a display.
 /// </summary>
 public static class DayRenderBench
 {
-    private const int Block = 15, Rounds = 4;
+    private const int Block = 10, Rounds = 4;
     private static readonly Dictionary<string, DayRenderResult?> Results = new();
 
-    public static DayRenderResult? Result(string profile) =>
-        Cached(profile, () => Run(profile, () => GameWindow.Game(), game => game.RunUntil(game.DayReady), rawLoop: profile == "high"));
+    /// <summary>
+    /// The largest shipped day in play at <paramref name="profile"/>: the scripted player started it
+    /// and drives the crane, whose load never fills, so the magnet collects through every block.
+    /// The top profile is also set against raw raylib's default-shader loop.
+    /// </summary>
+    public static DayRenderResult? Driving(string profile) => Cached("drive " + profile, () =>
+    {
+        int carried = 0;
+        return Run("drive " + profile, profile, () => GameWindow.Game(options: new GameOptions { Seed = 7, Autoplay = true }), game =>
+        {
+            game.RunUntil(game.DayReady);
+            DriveBench.CollectWithoutEnd();
+            game.RunUntil(() => ShippedDay.Started(game.Context), 600);
+            for (int i = 0; i < 30; i++) game.Frame();
+            carried = DriveBench.Carried();
+        }, oneByOne: true, defaultShader: profile == "high", check: game =>
+        {
+            int taken = DriveBench.Carried() - carried;
+            if (taken <= 0) throw new InvalidOperationException("The crane collected nothing in the measured frames.");
+            return $"{taken} items collected in the game's {Rounds * Block} measured frames";
+        });
+    });
 
     /// <summary>
     /// The first location's first day at the top profile while all three lines work (see
-    /// <see cref="LinesDay"/>): measured from half a second after the cheat key, and checked to
-    /// have all three lines working when the last block is drawn.
+    /// <see cref="LinesDay"/>): the cheat key hands the lines their loads, the scripted player
+    /// starts the day and drives; measured from half a second later, and checked to have all
+    /// three lines working when the last block is drawn.
     /// </summary>
-    public static DayRenderResult? LinesResult() =>
-        Cached("lines", () => Run("high", () => GameWindow.Game(LinesDay.Location, LinesDay.Day, LinesDay.Options), game =>
+    public static DayRenderResult? Lines() =>
+        Cached("lines", () => Run("lines", "high", () => GameWindow.Game(LinesDay.Location, LinesDay.Day, LinesDay.Options), game =>
         {
             game.RunUntil(game.DayReady);
             game.PressKey(KeyCode.P);
-        }, rawLoop: false, check: game =>
+            game.RunUntil(() => ShippedDay.Started(game.Context), 600);
+            for (int i = 0; i < 30; i++) game.Frame();
+        }, oneByOne: false, defaultShader: false, check: game =>
         {
             var seen = new bool[3];
             if (!LinesDay.Working(game.Context, seen))
                 throw new InvalidOperationException($"Not every line was working in the measured frames (working: {LinesDay.Names(seen)}).");
+            return "metal, food and wood lines working";
         }));
+
+    /// <summary>When set (`--shots DIR`), each session saves the last picture of the game and of each raw loop there, to check the yardsticks draw the same scene.</summary>
+    public static string? ShotsFolder { get; set; }
 
     private static DayRenderResult? Cached(string key, Func<DayRenderResult?> run)
     {
@@ -55,37 +94,63 @@ public static class DayRenderBench
         return r;
     }
 
-    private static DayRenderResult? Run(string profile, Func<GameWindow> open, Action<GameWindow> ready, bool rawLoop, Action<GameWindow>? check = null)
+    private static void SaveShots(string key, GameWindow game, RawRaylibLoop raw, RawRaylibLoop? plain)
     {
-        if (!WindowHost.HasDisplay()) return null;
-        GameWindow.Open("Heapfield day bench", GraphicsSettings.Profile(profile));
+        if (ShotsFolder is not { } dir) return;
+        string Path(string what) => System.IO.Path.Combine(dir, $"{key.Replace(' ', '-')}-{what}.png");
+        raw.ScreenshotNext = Path("raw-lit");
+        raw.Frame();
+        if (plain is not null)
+        {
+            plain.ScreenshotNext = Path("raw-default");
+            plain.Frame();
+        }
+        game.ScreenshotNext = Path("game");
+        game.Frame();
+    }
+
+    private static DayRenderResult? Run(string key, string profile, Func<GameWindow> open, Action<GameWindow> ready, bool oneByOne, bool defaultShader, Func<GameWindow, string> check)
+    {
+        if (!DisplayHold.Available()) return null;
+        var settings = GraphicsSettings.Profile(profile)!;
+        GameWindow.Open("Heapfield day bench", settings);
         try
         {
             using var game = open();
             ready(game);
-            for (int i = 0; i < 30; i++) game.Frame();
-            var a = new List<double>();
-            var b = new List<double>();
-            var c = new List<double>();
-            long allocated = 0;
-            int allocFrames = 0;
-            using var raw = rawLoop ? new DefaultShaderLoop(game) : null;
+            using var raw = new RawRaylibLoop(game.Context, settings, RawShading.Lit, game.DrawInterface, GameWindow.Width, GameWindow.Height);
+            using var plain = defaultShader ? new RawRaylibLoop(game.Context, settings, RawShading.Default, game.DrawInterface, GameWindow.Width, GameWindow.Height) : null;
+            List<double> a = new(), b = new(), c = new(), d = new();
+            long allocated = 0, drawing = 0;
+            double? load = null;
             for (int round = 0; round < Rounds; round++)
             {
-                game.Renderer.Straightforward = false;
+                if (oneByOne)
+                {
+                    game.Renderer.Straightforward = true;
+                    game.Frame();
+                    Time(b, game.Frame);
+                    game.Renderer.Straightforward = false;
+                }
                 game.Frame();
-                long before = GC.GetAllocatedBytesForCurrentThread();
+                long before = GC.GetAllocatedBytesForCurrentThread(), drawnBefore = game.DrawingAllocated;
                 Time(a, game.Frame);
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                allocFrames += Block;
-                game.Renderer.Straightforward = true;
-                game.Frame();
-                Time(b, game.Frame);
-                if (raw is not null) Time(c, raw.Frame);
+                drawing += game.DrawingAllocated - drawnBefore;
+                raw.Frame();
+                Time(c, raw.Frame);
+                if (plain is not null)
+                {
+                    plain.Frame();
+                    Time(d, plain.Frame);
+                }
+                if (round == Rounds / 2) load = LoadAverage.Now();
             }
-            game.Renderer.Straightforward = false;
-            check?.Invoke(game);
-            return new DayRenderResult(profile, Median(a), Median(b), raw is null ? null : Median(c), allocated / (double)allocFrames);
+            string note = $"{check(game)}; meshes drawn: game {game.Renderer.ObjectsDrawn} (culled), raw {raw.MeshesDrawn}";
+            SaveShots(key, game, raw, plain);
+            const int frames = Rounds * Block;
+            return new DayRenderResult(profile, Median(a), oneByOne ? Median(b) : null, Median(c), plain is null ? null : Median(d),
+                allocated / (double)frames, drawing / (double)frames, load, note);
         }
         finally { GameWindow.Close(); }
     }
@@ -93,7 +158,7 @@ public static class DayRenderBench
     /// <summary>Bytes allocated per frame of the showcase scene (top profile).</summary>
     public static double? ShowcaseAllocatedBytes()
     {
-        if (!WindowHost.HasDisplay()) return null;
+        if (!DisplayHold.Available()) return null;
         GameWindow.Open("Heapfield showcase bench");
         try
         {
@@ -120,64 +185,5 @@ public static class DayRenderBench
     {
         v.Sort();
         return v[v.Count / 2];
-    }
-
-    /// <summary>Every mesh of the day drawn with raylib's default shader, tinted by its material, then the same interface.</summary>
-    private sealed class DefaultShaderLoop : IDisposable
-    {
-        private readonly GameWindow _game;
-        private readonly GpuMeshCache _meshes = new();
-        private readonly List<(Heapfield.Engine.Mesh mesh, int material, Matrix4x4 gl)> _draws = new();
-        private readonly Raylib_cs.Material[] _materials;
-        private readonly Matrix4x4 _view, _proj;
-        private readonly Raylib_cs.Color _background;
-
-        public unsafe DefaultShaderLoop(GameWindow game)
-        {
-            _game = game;
-            game.Context.MakeCurrent();
-            var reg = game.Context.Service<RenderRegistry>();
-            var all = new List<Heapfield.Engine.Renderer>();
-            reg.Culling.All(all);
-            var byMaterial = new Dictionary<EMaterial, int>();
-            var mats = new List<Raylib_cs.Material>();
-            foreach (var r in all)
-            {
-                if (r.drawnMesh is not { } mesh) continue;
-                var m = r.material ?? new EMaterial();
-                if (!byMaterial.TryGetValue(m, out int index))
-                {
-                    var rl = Raylib.LoadMaterialDefault();
-                    var (cr, cg, cb, ca) = m.color.ToBytes();
-                    rl.Maps[0].Color = new Raylib_cs.Color(cr, cg, cb, ca);
-                    byMaterial[m] = index = mats.Count;
-                    mats.Add(rl);
-                }
-                _draws.Add((mesh, index, Matrix4x4.Transpose(r.transform.localToWorldMatrix)));
-            }
-            _materials = mats.ToArray();
-            var cam = Camera.main!;
-            _view = cam.worldToCameraMatrix;
-            _proj = cam.GetProjectionMatrix(GameWindow.Width / (float)GameWindow.Height);
-            var (br, bg, bb, ba) = cam.backgroundColor.ToBytes();
-            _background = new Raylib_cs.Color(br, bg, bb, ba);
-        }
-
-        public void Frame()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(_background);
-            Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_proj));
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
-            foreach (var (mesh, material, gl) in _draws)
-                if (_meshes.TryGet(mesh, out var gpu)) Raylib.DrawMesh(gpu, _materials[material], gl);
-            Raylib.EndMode3D();
-            _game.DrawInterface();
-            Raylib.EndDrawing();
-            _meshes.EndFrame();
-        }
-
-        public void Dispose() => _meshes.Dispose();
     }
 }

@@ -46,6 +46,22 @@ public static class DriveBench
         return value();
     }
 
+    /// <summary>
+    /// On a day waiting for its first touch: the scripted player plays on without end and the
+    /// load never fills, so the magnet takes everything it meets; it touches the screen after a
+    /// tenth of a second (a window bench waits for that at a few frames per second).
+    /// </summary>
+    public static void CollectWithoutEnd()
+    {
+        var autoplay = EngineObject.FindObjectOfType<Autoplay>()!;
+        autoplay.playSeconds = 1e6f;
+        autoplay.startDelay = 0.1f;
+        Player.Instance.DoubleCapacityReward(true, 10000f);
+    }
+
+    /// <summary>Items the driven vehicle carries now.</summary>
+    public static int Carried() => Player.Instance.CurrentPlayingDriver?.CurrentVehicle?.CollectorTrigger?.AllCollectedItems.Count ?? 0;
+
     public static double MedianFrameMs(int frames = 900)
     {
         _ran = true;
@@ -59,10 +75,7 @@ public static class DriveBench
             GameBootstrap.Install(ctx, new GameOptions { Seed = 1, Autoplay = true, AssetsPath = AssetLocator.Find() });
         });
         host.RunUntil(() => UIManager.Instance?.ShownPanel == "Start" && InputControl.Instance.InputsEnabled, 3000);
-        var autoplay = EngineObject.FindObjectOfType<Autoplay>()!;
-        autoplay.playSeconds = 1e6f;
-        // A load that never fills: the magnet takes everything it meets.
-        Player.Instance.DoubleCapacityReward(true, 10000f);
+        CollectWithoutEnd();
         host.RunUntil(() => UIManager.Instance?.ShownPanel == "Gameplay", 600);
         host.RunFrames(120);
 
@@ -76,9 +89,9 @@ public static class DriveBench
         }
         FrameBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         var vehicle = Player.Instance.CurrentPlayingDriver!.CurrentVehicle!;
-        Collected = vehicle.CollectorTrigger!.AllCollectedItems.Count;
+        Collected = Carried();
 
-        var tool = vehicle.CollectorTrigger.CurrentTool()!;
+        var tool = vehicle.CollectorTrigger!.CurrentTool()!;
         tool.WriteShakeValues();
         before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) tool.WriteShakeValues();

@@ -9,7 +9,7 @@ public static class FpsProbe
 {
     public static int Run(int frames, string profile)
     {
-        if (!WindowHost.HasDisplay()) { Console.Error.WriteLine("needs a display"); return 2; }
+        if (!DisplayHold.Available()) { Console.Error.WriteLine("needs a display"); return 2; }
         GameWindow.Open("Heapfield fps", GraphicsSettings.Profile(profile));
         try
         {

@@ -95,12 +95,26 @@ internal sealed class GameWindow : IDisposable
         _release = _press;
         if (_press is { } down) Context.Input.SetKey(down, true);
         _press = null;
-        FrameLoop.RunFrame(Context, 1f / 60f, 1f / 60f, () =>
-        {
-            Raylib.BeginDrawing();
-            WindowHost.DrawFrame(Context, Renderer, _painters, Width, Height);
-            Raylib.EndDrawing();
-        });
+        FrameLoop.RunFrame(Context, 1f / 60f, 1f / 60f, _draw ??= Draw);
+    }
+
+    private Action? _draw;
+
+    /// <summary>Where the next frame's picture is saved, if anywhere.</summary>
+    public string? ScreenshotNext { get; set; }
+
+    /// <summary>Bytes the drawing of all frames so far allocated (the renderer and the interface painter, not the simulation).</summary>
+    public long DrawingAllocated { get; private set; }
+
+    private void Draw()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.BeginDrawing();
+        WindowHost.DrawFrame(Context, Renderer, _painters, Width, Height);
+        if (ScreenshotNext is { } path) WindowHost.SaveScreenshot(path);
+        ScreenshotNext = null;
+        Raylib.EndDrawing();
+        DrawingAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>The interface of the current frame alone, as the painter draws it over the scene.</summary>

@@ -5,7 +5,6 @@ using Heapfield.Desktop.Rendering;
 using Heapfield.Engine;
 using Raylib_cs;
 using EColor = Heapfield.Engine.Color;
-using EMesh = Heapfield.Engine.Mesh;
 
 namespace Heapfield.Bench;
 
@@ -18,8 +17,8 @@ public sealed record RenderBenchResult(double OursMs, double OursNoShadowsMs, do
 
 /// <summary>
 /// Draws a yard of 3,000 junk-like meshes (six distinct meshes, two materials) plus 200
-/// interface-like rectangles at 1280×720, through our renderer and through a minimal raw
-/// raylib loop (one DrawMesh per object, default shader), and reports both frame times.
+/// interface-like rectangles at 1280×720, through our renderer and through the raw raylib loop
+/// (<see cref="RawRaylibLoop"/>: one DrawMesh per object, default shader), and reports both frame times.
 /// Needs a display (run under xvfb-run on servers).
 /// </summary>
 public static class RenderBench
@@ -30,7 +29,7 @@ public static class RenderBench
     /// <summary>Runs both loops for <paramref name="frames"/> measured frames each; null when there is no display.</summary>
     public static RenderBenchResult? Run(int frames = 200, int warmup = 20)
     {
-        if (!WindowHost.HasDisplay()) return null;
+        if (!DisplayHold.Available()) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Heapfield render bench");
         Raylib.SetTargetFPS(0);
@@ -38,14 +37,15 @@ public static class RenderBench
         {
             using var ctx = new EngineContext().MakeCurrent();
             ctx.Input.ScreenSize = new Vector2(1280, 720);
-            var (meshes, placements) = BuildYard();
+            BuildYard();
             using var renderer = new SceneRenderer();
 
             double ours = Measure(frames, warmup, () => OurFrame(ctx, renderer));
             int calls = renderer.DrawCalls;
             ctx.Service<RenderSettingsState>().shadowsEnabled = false;
             double oursNoShadows = Measure(frames, warmup, () => OurFrame(ctx, renderer));
-            double raw = RawLoop(meshes, placements, frames, warmup);
+            using var loop = new RawRaylibLoop(ctx, GraphicsSettings.High, RawShading.Default, DrawInterface, 1280, 720);
+            double raw = Measure(frames, warmup, loop.Frame);
             return new RenderBenchResult(ours, oursNoShadows, raw, calls, ObjectCount);
         }
         finally
@@ -74,33 +74,6 @@ public static class RenderBench
         });
     }
 
-    private static double RawLoop(EMesh[] meshes, List<(int mesh, int material, Matrix4x4 world)> placements, int frames, int warmup)
-    {
-        var gpu = meshes.Select(GpuMeshCache.Upload).ToArray();
-        var materials = new[] { Raylib.LoadMaterialDefault(), Raylib.LoadMaterialDefault() };
-        unsafe
-        {
-            materials[0].Maps[0].Color = new Raylib_cs.Color(63, 127, 196, 255);
-            materials[1].Maps[0].Color = new Raylib_cs.Color(232, 119, 46, 255);
-        }
-        var transforms = placements.Select(p => Matrix4x4.Transpose(p.world)).ToArray();
-        var camera = new Camera3D(new Vector3(0, 30, -40), new Vector3(0, 0, 5), Vector3.UnitY, 50f, CameraProjection.Perspective);
-        void Frame()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(159, 211, 242, 255));
-            Raylib.BeginMode3D(camera);
-            for (int i = 0; i < placements.Count; i++)
-                Raylib.DrawMesh(gpu[placements[i].mesh], materials[placements[i].material], transforms[i]);
-            Raylib.EndMode3D();
-            DrawInterface();
-            Raylib.EndDrawing();
-        }
-        double ms = Measure(frames, warmup, Frame);
-        foreach (var m in gpu) Raylib.UnloadMesh(m);
-        return ms;
-    }
-
     /// <summary>200 panel-like rectangles with outlines, the same for both loops.</summary>
     private static void DrawInterface()
     {
@@ -113,7 +86,7 @@ public static class RenderBench
         }
     }
 
-    private static (EMesh[] meshes, List<(int, int, Matrix4x4)> placements) BuildYard()
+    private static void BuildYard()
     {
         var meshes = new[]
         {
@@ -136,15 +109,12 @@ public static class RenderBench
         MeshObject.Create("Ground", MeshBuilder.Plane(200, 200, EColor.FromHex("#E6C27A")), new Heapfield.Engine.Material()).castShadows = false;
 
         var rng = new RandomGenerator(3);
-        var placements = new List<(int, int, Matrix4x4)>();
         for (int i = 0; i < ObjectCount; i++)
         {
             int mesh = i % meshes.Length, mat = (i / meshes.Length) % 2;
             var r = MeshObject.Create("Junk", meshes[mesh], materials[mat]);
             r.transform.position = new Vector3(rng.Range(-30, 30), 0.4f, rng.Range(-15, 35));
             r.transform.rotation = MathUtil.Euler(0, rng.Range(0, 360), 0);
-            placements.Add((mesh, mat, r.transform.localToWorldMatrix));
         }
-        return (meshes, placements);
     }
 }

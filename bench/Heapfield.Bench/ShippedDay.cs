@@ -36,6 +36,13 @@ internal static class ShippedDay
         return ui is not null && ui.ShownPanel == "Start" && InputControl.Instance.InputsEnabled && ui.FadeAlpha == 0f;
     }
 
+    /// <summary>True once the first touch has started the day (the gameplay panel shows).</summary>
+    public static bool Started(EngineContext ctx)
+    {
+        ctx.MakeCurrent();
+        return UIManager.Instance?.ShownPanel == "Gameplay";
+    }
+
     /// <summary>Median milliseconds of a headless frame on the largest shipped day, waiting for the first touch.</summary>
     public static double HeadlessFrameMs(int frames = 300)
     {
