@@ -55,7 +55,7 @@ public sealed class SceneLoadingPanel : UIPanel
 
     private void ShowText(string id)
     {
-        if (LocalizationManager.Instance is { } texts) texts.Show(loadingText, texts.GetLocalizedString(id, true));
+        if (LocalizationManager.Instance is { } texts) texts.Show(loadingText, () => texts.GetLocalizedString(id, true));
     }
 
     public void SetBarValue(float value)
