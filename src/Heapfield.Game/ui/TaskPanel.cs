@@ -116,8 +116,9 @@ public sealed class TaskPanel : UIPanel
     /// <summary>The open button: shows a hidden list, hides a shown one.</summary>
     public void SwitchView()
     {
-        if (visible) Hide(false, true);
-        else Show(false);
+        // Closing is a light tap, opening a medium one.
+        if (visible) { Haptic.Light(); Hide(false, true); }
+        else { Haptic.Medium(); Show(false); }
     }
 
     public override void Show(bool force) => UiQueueManager.AddUiToQueue(_priorityMain, ShowList, HideList);
@@ -146,6 +147,7 @@ public sealed class TaskPanel : UIPanel
     private void ShowList()
     {
         if (!IsFirstTimeRevealed) IsFirstTimeRevealed = true;
+        if (!visible) AudioMasterController.Instance.PopUpOpen();
         visible = true;
         _seenToday = true;
         Tweens.DelayedCall(HideZoneDelay, () => { if (this && visible && hideZone) hideZone!.SetActive(true); }).SetTarget(this);
@@ -162,6 +164,7 @@ public sealed class TaskPanel : UIPanel
 
     private void HideList()
     {
+        if (visible) AudioMasterController.Instance.PopUpClose();
         visible = false;
         if (hideZone) hideZone!.SetActive(false);
         if (IsAlive(btnOpen)) btnOpen.gameObject.SetActive(true);

@@ -143,6 +143,7 @@ public sealed class UpgradeElementUI : Behaviour
     {
         var callback = _onButtonCallback;
         if (_upgradeIndexValid) _tiles[UpgradeCount].AnimateFill();
+        AudioMasterController.Instance.UpgradeApply(UpgradeName);
         _onButton?.Invoke(withRV);
         callback?.Invoke();
     }
@@ -152,6 +153,7 @@ public sealed class UpgradeElementUI : Behaviour
     private void ShowReason()
     {
         ShowsReason = true;
+        AudioMasterController.Instance.Refuse();
         Log.Info($"Upgrade {UpgradeName}: {Price} is more than the balance");
         if (IsAlive(txtMoney))
         {

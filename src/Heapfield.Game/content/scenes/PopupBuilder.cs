@@ -129,7 +129,7 @@ public static class PopupBuilder
     }
 
     /// <summary>A popup's component on an object that stays active, its drawing (backdrop and card) below it.</summary>
-    private static (T popup, Image card) PopupOn<T>(Canvas canvas, string name, Vector2 size) where T : PopupUI, new()
+    internal static (T popup, Image card) PopupOn<T>(Canvas canvas, string name, Vector2 size) where T : PopupUI, new()
     {
         var holder = UIFactory.CreateStretched(name, canvas);
         var popup = holder.gameObject.AddComponent<T>();
@@ -139,7 +139,7 @@ public static class PopupBuilder
     }
 
     /// <summary>A dim backdrop that takes every touch, and a rounded card in the middle.</summary>
-    private static (CanvasGroup group, Image card) Popup(string name, RectTransform parent, Vector2 size, Color cardColor, Color? dim = null)
+    internal static (CanvasGroup group, Image card) Popup(string name, RectTransform parent, Vector2 size, Color cardColor, Color? dim = null)
     {
         var root = UIFactory.CreateStretched(name, parent);
         var group = root.gameObject.AddComponent<CanvasGroup>();
@@ -151,7 +151,7 @@ public static class PopupBuilder
         return (group, card);
     }
 
-    private static Text Title(Image card, string id, float y)
+    internal static Text Title(Image card, string id, float y)
     {
         var title = Localized(BoldText("Title", card, new Vector2(720, 130), "", 76), id);
         FitText(title, 40);
@@ -159,7 +159,7 @@ public static class PopupBuilder
         return title;
     }
 
-    private static void Body(RectTransform page, string id, float height)
+    internal static void Body(RectTransform page, string id, float height)
     {
         var text = UIFactory.CreateText("Body", page, new Vector2(820, height), "", 44, TextAnchor.MiddleCenter, Color.white);
         var agent = text.gameObject.AddComponent<LocalizedTextUI>();
@@ -169,7 +169,7 @@ public static class PopupBuilder
         text.rectTransform.anchoredPosition = new Vector2(0, 90);
     }
 
-    private static Button LabelButton(Component parent, string name, string id, Vector2 size, Color color, Vector2 position, Color? ink = null)
+    internal static Button LabelButton(Component parent, string name, string id, Vector2 size, Color color, Vector2 position, Color? ink = null)
     {
         var button = UIFactory.CreateButton(name, parent, size, "", color);
         button.GetComponent<RectTransform>()!.anchoredPosition = position;
@@ -246,7 +246,7 @@ public static class PopupBuilder
         bar.raycastTarget = false;
     }
 
-    private static Image Icon(Component parent, string? sprite, float size)
+    internal static Image Icon(Component parent, string? sprite, float size)
     {
         var icon = UIFactory.CreateImage("Icon", parent, new Vector2(size, size), Color.white, sprite);
         icon.raycastTarget = false;
