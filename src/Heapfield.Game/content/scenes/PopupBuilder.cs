@@ -117,14 +117,33 @@ public static class PopupBuilder
         return consent;
     }
 
-    /// <summary>The screen's flash for haptic taps where no pad can rumble; it never catches a touch.</summary>
+    /// <summary>The screen edges' glow for haptic taps where no pad can rumble; it never catches a touch.</summary>
     public static HapticPulse Pulse(Canvas canvas)
     {
-        var flash = UIFactory.CreateImage("HapticPulse", canvas, Vector2.Zero, Color.white.WithAlpha(0f));
-        flash.rectTransform.Stretch();
-        flash.raycastTarget = false;
-        var pulse = flash.gameObject.AddComponent<HapticPulse>();
-        pulse.flash = flash;
+        var root = UIFactory.CreateStretched("HapticPulse", canvas);
+        var pulse = root.gameObject.AddComponent<HapticPulse>();
+        const float thick = 26f;
+        // Bottom, top, left, right: each edge a bar along its side of the screen.
+        var sides = new (Vector2 min, Vector2 max, Vector2 size)[]
+        {
+            (new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, thick)),
+            (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, thick)),
+            (new Vector2(0, 0), new Vector2(0, 1), new Vector2(thick, 0)),
+            (new Vector2(1, 0), new Vector2(1, 1), new Vector2(thick, 0)),
+        };
+        foreach (var (min, max, size) in sides)
+        {
+            var edge = UIFactory.CreateImage("Edge", root, Vector2.Zero, Gold.WithAlpha(0f));
+            edge.raycastTarget = false;
+            var rt = edge.rectTransform;
+            rt.anchorMin = min;
+            rt.anchorMax = max;
+            rt.pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+            rt.sizeDelta = size;
+            rt.anchoredPosition = Vector2.Zero;
+            pulse.edges.Add(edge);
+        }
+        pulse.flash = pulse.edges[0];
         return pulse;
     }
 
