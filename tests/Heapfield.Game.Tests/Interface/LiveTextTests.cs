@@ -74,4 +74,26 @@ public class LiveTextTests
         game.Current(() => { LocalizationManager.Instance!.Show(panel.loadingText, "42"); LocalizationManager.Instance.SetLanguage(LocalizationManager.Language.Japanese); return 0; });
         Assert.Equal(("42", Font.Display), game.Current(() => (panel.loadingText!.text, panel.loadingText.font)));
     }
+
+    [Fact]
+    public void The_upgrade_rows_captions_follow_a_change_of_language_made_while_the_panel_is_open()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        game.Host.Tap(new Vector2(640, 400));
+        game.Host.RunSeconds(0.5f);
+        game.Current(() =>
+        {
+            var driver = Player.Instance.CurrentPlayingDriver;
+            game.Ui.ShowUpgradePanel();
+            game.Ui.InitUpgradePanel(driver);
+            return 0;
+        });
+        var rows = game.Current(() => ((UpgradePanel)game.Ui.upgradePanel!).elementUIs);
+        game.Host.RunSeconds(0.4f);
+        string[] Captions() => game.Current(() => rows.Select(r => r._description!.text).ToArray());
+        Assert.Equal(["Max weight", "Range", "Capacity"], Captions());
+        game.Current(() => { LocalizationManager.Instance!.SetLanguage(LocalizationManager.Language.Japanese); return 0; });
+        Assert.Equal(["最大重量", "範囲", "容量"], Captions());
+    }
 }
