@@ -81,7 +81,7 @@ public class AutoplayTests
         // the knob on the screen shows a drag.
         var handler = game.Current(() => Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.InputHandler!);
         Assert.Equal(handler.joystickSize / 2f, game.Current(() => handler.InputDelta.Length()), 3);
-        Assert.InRange(game.Current(() => joystick.DeltaPos.Length()), 1f, Joystick.Radius + 0.01f);
+        Assert.InRange(game.Current(() => joystick.DeltaPos.Length()), 1f, game.Current(() => joystick.Radius) + 0.01f);
 
         // It drives until the crane's load is full, then keeps the finger down and drives the load to the metal line.
         game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.Unload, 1800);

@@ -7,14 +7,18 @@ namespace Heapfield.Game;
 /// <summary>
 /// The floating joystick drawn under the finger: its base appears where the finger went down
 /// and is dragged along once the finger is more than <see cref="Radius"/> pixels away; the
-/// knob shows the drag from the base's centre. The first press after the start panel starts
-/// the day, and so does the first push of a drive key or the gamepad stick.
+/// knob shows the drag from the base's centre. The radius is the driven vehicle's own
+/// (<see cref="VehicleInputHandler.joystickSize"/> of the shorter screen side) and the base is
+/// drawn that size, so the picture sits exactly where the vehicle reads the finger. The first
+/// press after the start panel starts the day, and so does the first push of a drive key or
+/// the gamepad stick.
 /// </summary>
 public sealed class Joystick : InputHandler
 {
-    /// <summary>Farthest the knob gets from the base's centre, in pixels; the base follows beyond it.</summary>
-    public const float Radius = 40f;
     public const float FadeDuration = 0.2f;
+
+    /// <summary>The base's radius in canvas units as built; it is scaled to the joystick's radius on each press.</summary>
+    public float baseRadiusUnits = 95f;
 
     public Canvas? mainCanvas;
     public CanvasGroup? canvasGroup;
@@ -30,6 +34,9 @@ public sealed class Joystick : InputHandler
     /// <summary>Knob offset from the base's centre in pixels (at most <see cref="Radius"/> long).</summary>
     public Vector2 DeltaPos => _deltaPos;
 
+    /// <summary>Farthest the knob gets from the base's centre, in pixels; the base follows beyond it.</summary>
+    public float Radius { get; private set; } = FloatingStick.RadiusPixels(FloatingStick.DefaultSize);
+
     /// <summary>Makes the next press start the day (the start panel is showing).</summary>
     public void ResetFirstTouch() => firstTouch = true;
 
@@ -38,7 +45,13 @@ public sealed class Joystick : InputHandler
         StartDayOnFirstInput();
         _startPos = new Vector2(inputStartPos.X, inputStartPos.Y);
         _deltaPos = Vector2.Zero;
-        if (joystickRectTransform) joystickRectTransform!.anchoredPosition = _startPos / ScaleFactor();
+        Radius = FloatingStick.RadiusPixels(DrivenJoystickSize());
+        if (joystickRectTransform)
+        {
+            joystickRectTransform!.anchoredPosition = _startPos / ScaleFactor();
+            float k = Radius / (baseRadiusUnits * ScaleFactor());
+            joystickRectTransform.transform.localScale = new Vector3(k, k, 1f);
+        }
         if (pointRectTransform) pointRectTransform!.anchoredPosition = Vector2.Zero;
         // The joystick shows again under every new finger; the release fades it out.
         Show();
@@ -47,11 +60,11 @@ public sealed class Joystick : InputHandler
     public override void OnMouseButtonHold(Vector3 inputCurrentPos)
     {
         var q = new Vector2(inputCurrentPos.X, inputCurrentPos.Y);
-        var d = q - _startPos;
-        if (d.LengthSquared() > Radius * Radius) _startPos = q - Radius * d / d.Length();
+        var origin = FloatingStick.Follow(new Vector3(_startPos, 0), new Vector3(q, 0), Radius);
+        _startPos = new Vector2(origin.X, origin.Y);
         _deltaPos = q - _startPos;
-        // The knob's offset stays in pixels as the design has it; only the base's place is in canvas units.
-        if (pointRectTransform) pointRectTransform!.anchoredPosition = _deltaPos;
+        // The knob lies in the scaled base, so its pixel offset is divided by both scales to land under the finger.
+        if (pointRectTransform) pointRectTransform!.anchoredPosition = _deltaPos / (ScaleFactor() * BaseScale());
         if (joystickRectTransform) joystickRectTransform!.anchoredPosition = _startPos / ScaleFactor();
     }
 
@@ -86,6 +99,14 @@ public sealed class Joystick : InputHandler
     }
 
     public override void OnUnsubscribe() { }
+
+    // The driven vehicle's joystick; before there is one (the start panel) the usual size.
+    private static float DrivenJoystickSize() =>
+        Player.HasInstance && Player.Instance.CurrentPlayingDriver?.CurrentVehicle is { } vehicle && IsAlive(vehicle) && IsAlive(vehicle.InputHandler)
+            ? vehicle.InputHandler.joystickSize
+            : FloatingStick.DefaultSize;
+
+    private float BaseScale() => joystickRectTransform ? Math.Max(1e-4f, joystickRectTransform!.transform.localScale.X) : 1f;
 
     private float ScaleFactor() => mainCanvas ? Math.Max(1e-4f, mainCanvas!.scaleFactor) : 1f;
 }

@@ -48,6 +48,7 @@ public class FinalProduct : Behaviour
     public bool Collect()
     {
         if (_collected) return false;
+        Haptic.Light();
         _collected = true;
         return true;
     }

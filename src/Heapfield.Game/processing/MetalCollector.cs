@@ -82,10 +82,12 @@ public class MetalCollector : Behaviour, ICollector
             DropGroup(from, group, pass == passes - 1);
             yield return null;
         }
+        Ads.Instance.ShowInterDelayed(0.5f, Ads.ShredderDrop, null);
     }
 
     private void DropGroup(Vector3 from, List<Collectable> group, bool last)
     {
+        Haptic.Heavy();
         var carrier = new GameObject("DropGroup");
         carrier.transform.position = from;
         foreach (var item in group) if (item) item.transform.SetParent(carrier.transform, true);

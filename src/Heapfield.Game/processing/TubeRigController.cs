@@ -121,6 +121,7 @@ public sealed class TubeRigController : Behaviour
                 b.TweenScale(1f, scaleDuration).SetDelay(scaleDuration + 0.01f).SetEase(Ease.OutCubic).SetTarget(b);
                 yield return new WaitForSeconds(scaleStepDuration);
             }
+            Haptic.Medium();
         }
     }
 
@@ -162,5 +163,6 @@ public sealed class TubeRigController : Behaviour
         yield return new WaitForSeconds(0.3f);
         _tubeAttached = false;
         callback?.Invoke();
+        Ads.Instance.ShowInterDelayed(0.5f, Ads.TubeDrop, null);
     }
 }

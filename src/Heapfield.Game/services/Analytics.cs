@@ -19,6 +19,12 @@ public sealed class Analytics : Singleton<Analytics>
 
     public void CriticalError(string text) => Events.Add("critical_error " + text);
 
+    /// <summary>A break card (the desktop's interstitial) shown for a placement.</summary>
+    public void InterstitialEvent(string source) => Events.Add("Monetization:Inter:" + (string.IsNullOrEmpty(source) ? "Unknown" : source));
+
+    /// <summary>The stars a player gave on the rating card.</summary>
+    public void Review(int stars) => Events.Add($"review {stars}");
+
     /// <summary>A completed task, named by its day: days past <paramref name="maxDays"/> wrap and say "after".</summary>
     public void TaskComplete(int day, int maxDays, string taskName) =>
         Events.Add(day <= maxDays ? $"Tasks:Day_{day}:{taskName}" : $"Tasks:Day_{day % maxDays}_after:{taskName}");

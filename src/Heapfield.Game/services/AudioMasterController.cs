@@ -1,13 +1,81 @@
 using Heapfield.Engine;
+using Heapfield.Game.Content.Audio;
 
 namespace Heapfield.Game;
 
 /// <summary>
 /// Interface and reward sounds, and the mixer's two groups: the sound switch mutes both, the
 /// music and effects volumes set each group's level, and a panel may hush the effects for a moment.
+/// Each kind of interface sound has a source of its own, so a click never cuts a panel's sound short.
 /// </summary>
 public sealed class AudioMasterController : Singleton<AudioMasterController>
 {
+    private AudioSource? buttonSource, popupSource, notifySource, upgradeSource, claimSource;
+
+    /// <summary>The last interface sound played and how many have played (for tests).</summary>
+    internal string? LastSound { get; private set; }
+    internal int SoundsPlayed { get; private set; }
+
+    protected override void Awake()
+    {
+        buttonSource = Source();
+        popupSource = Source();
+        notifySource = Source();
+        upgradeSource = Source();
+        claimSource = Source();
+    }
+
+    private AudioSource Source()
+    {
+        var source = gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.outputGroup = AudioOutputGroup.Sfx;
+        return source;
+    }
+
+    public void ButtonClick() => Play(buttonSource, SoundNames.ButtonClick);
+    public void PopUpOpen() => Play(popupSource, SoundNames.PanelOpen);
+    public void PopUpClose() => Play(popupSource, SoundNames.PanelClose);
+    public void NotifyShow() => Play(notifySource, SoundNames.NotifyShow);
+    public void NotifyHide() => Play(notifySource, SoundNames.NotifyHide);
+    public void CameraMove() => Play(notifySource, SoundNames.CameraWhoosh);
+    public void VehicleUnlock() => Play(notifySource, SoundNames.VehicleUnlock);
+    public void Confetty() => Play(notifySource, SoundNames.Confetti);
+    /// <summary>An answer the game cannot take (a price the balance does not cover).</summary>
+    public void Refuse() => Play(buttonSource, SoundNames.Error);
+
+    public void ClaimGoods(float delay) => Later(delay, () => Play(claimSource, SoundNames.ClaimGoods));
+    public void ClaimMoney(float delay) => Later(delay, () => Play(claimSource, SoundNames.ClaimMoney));
+
+    /// <summary>A bought level's sound by the track's name: "Bolt" first (the saw car has its own), then "Range", then "Trunk".</summary>
+    public void UpgradeApply(string name) =>
+        UpgradeApply(name, Player.HasInstance && Player.Instance.CurrentPlayingDriver is { } driver ? driver.Type : null);
+
+    internal void UpgradeApply(string name, DriverType? driven)
+    {
+        string? sound = name.Contains("Bolt", StringComparison.Ordinal)
+            ? (driven == DriverType.Saw ? SoundNames.UpgradeSawBolt : SoundNames.UpgradeBolt)
+            : name.Contains("Range", StringComparison.Ordinal) ? SoundNames.UpgradeRange
+            : name.Contains("Trunk", StringComparison.Ordinal) ? SoundNames.UpgradeTrunk
+            : null;
+        if (sound is not null) Play(upgradeSource, sound);
+        else if (upgradeSource is { clip: not null }) upgradeSource.Play();
+    }
+
+    private void Later(float delay, Action play)
+    {
+        if (delay <= 0f) play();
+        else Tweens.DelayedCall(delay, () => { if (this) play(); }).SetTarget(this);
+    }
+
+    private void Play(AudioSource? source, string sound)
+    {
+        if (source is null || SfxMuted || Muted) return;
+        if (!SoundBank.Shared.TryGet(sound, out var clip)) return;
+        LastSound = sound;
+        SoundsPlayed++;
+        source.PlayOneShot(clip);
+    }
     internal bool SfxMuted { get; private set; }
     internal bool Muted { get; private set; }
     internal int MusicVolume { get; private set; } = GameSettings.DefaultMusic;

@@ -5,7 +5,7 @@ namespace Heapfield.Game;
 /// <summary>
 /// Haptic taps. With a pad that can rumble they rumble it; otherwise they are a short flash of
 /// the screen's edge (<see cref="HapticPulse"/>), the desktop's stand-in for a phone's buzz.
-/// Nothing plays while switched off in the settings.
+/// Nothing plays while switched off in the settings; a repeating tap stops when switched off.
 /// </summary>
 public static class Haptic
 {
@@ -16,12 +16,22 @@ public static class Haptic
         public bool enabled = true;
         public int played;
         public Action<Strength>? pulse;
+        public float intervalEnds = float.NegativeInfinity;
+        public Tween? intensive;
     }
 
     private static State S => PerGame<State>.State;
 
     /// <summary>The settings' vibration switch.</summary>
-    public static bool enabled { get => S.enabled; set => S.enabled = value; }
+    public static bool enabled
+    {
+        get => S.enabled;
+        set
+        {
+            S.enabled = value;
+            if (!value) KillIntensiveHaptic();
+        }
+    }
 
     /// <summary>Taps played since the game started (for the settings' feedback and tests).</summary>
     public static int Played => S.played;
@@ -32,6 +42,37 @@ public static class Haptic
     public static void Light() => Play(Strength.Light);
     public static void Medium() => Play(Strength.Medium);
     public static void Heavy() => Play(Strength.Heavy);
+
+    /// <summary>A tap, unless one played through this gate less than <paramref name="interval"/> seconds of real time ago.</summary>
+    public static void CheckInterval(Strength strength, float interval)
+    {
+        var s = S;
+        if (!s.enabled || Time.unscaledTime < s.intervalEnds) return;
+        s.intervalEnds = Time.unscaledTime + interval;
+        Play(strength);
+    }
+
+    /// <summary>A tap now and then every <paramref name="interval"/> seconds of real time, until <see cref="KillIntensiveHaptic"/>.</summary>
+    public static void Intensive(Strength strength, float interval)
+    {
+        var s = S;
+        if (!s.enabled) return;
+        KillIntensiveHaptic();
+        Repeat(s, strength, interval);
+    }
+
+    private static void Repeat(State s, Strength strength, float interval)
+    {
+        Play(strength);
+        s.intensive = Tweens.DelayedCall(interval, () => Repeat(s, strength, interval));
+    }
+
+    public static void KillIntensiveHaptic()
+    {
+        var s = S;
+        s.intensive?.Kill();
+        s.intensive = null;
+    }
 
     private static void Play(Strength strength)
     {

@@ -12,6 +12,7 @@ public sealed class DayCompletePanel : UIPanel
     public override void Show(bool force)
     {
         base.Show(force);
+        AudioMasterController.Instance.NotifyShow();
         // Shown before the ended day is saved, so the running number is still the finished day's.
         DayLabel.Show(dayText);
         if (!badge) return;

@@ -35,6 +35,7 @@ public sealed class EndDayPanel : UIPanel
         if (IsAlive(txtMoney)) txtMoney.text = moneyToReward.ToString(CultureInfo.InvariantCulture);
         rewardCallback = action;
         RV_clicked = false;
+        AudioMasterController.Instance.PopUpOpen();
         Show(false);
         Analytics.Instance.DayTotals(LevelController.Instance.CurrentLevel(), GameManager.Instance.Dollar.Value);
         Analytics.Instance.RewardedButton(RewardPlacement, "shown");
@@ -48,6 +49,7 @@ public sealed class EndDayPanel : UIPanel
         if (!IsOpen) return;
         if (!RV_clicked) Analytics.Instance.RewardedButton(RewardPlacement, "clicked");
         RV_clicked = true;
+        Haptic.Light();
         SetButtons(false);
         Ads.Instance.ShowRewardedVideo(RewardPlacement, OnRewarded);
     }
@@ -56,6 +58,7 @@ public sealed class EndDayPanel : UIPanel
     public void Decline()
     {
         if (!IsOpen) return;
+        Haptic.Light();
         SetButtons(false);
         Resolve();
     }

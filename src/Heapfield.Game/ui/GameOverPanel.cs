@@ -13,6 +13,7 @@ public sealed class GameOverPanel : UIPanel
     public override void Show(bool force)
     {
         base.Show(force);
+        AudioMasterController.Instance.PopUpOpen();
         if (!IsAlive(fail)) return;
         Tweens.Kill(fail);
         Tweens.Kill(fail.transform);

@@ -52,6 +52,7 @@ public sealed class NextDayButton : Behaviour
     private void OnPressed()
     {
         Hide();
+        Haptic.Light();
         CollectMissedBolts();
     }
 

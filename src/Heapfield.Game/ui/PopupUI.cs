@@ -5,7 +5,8 @@ namespace Heapfield.Game;
 
 /// <summary>
 /// A popup over the game: shown, it blocks the touches under it, fades in over 0.3 s and puts its
-/// <see cref="Hide"/> on the back key; hidden, it lets touches through and fades out.
+/// <see cref="Hide"/> on the back key; hidden, it lets touches through and fades out. Opening and
+/// closing play the interface's popup sounds.
 /// </summary>
 public abstract class PopupUI : Behaviour
 {
@@ -20,6 +21,7 @@ public abstract class PopupUI : Behaviour
     public virtual void Show()
     {
         if (!IsAlive(canvasGroup)) return;
+        if (!IsShown) AudioMasterController.Instance.PopUpOpen();
         IsShown = true;
         canvasGroup.gameObject.SetActive(true);
         canvasGroup.blocksRaycasts = true;
@@ -32,6 +34,7 @@ public abstract class PopupUI : Behaviour
     public virtual void Hide()
     {
         if (!IsAlive(canvasGroup)) return;
+        if (IsShown) AudioMasterController.Instance.PopUpClose();
         IsShown = false;
         canvasGroup.blocksRaycasts = false;
         canvasGroup.interactable = false;

@@ -45,7 +45,7 @@ public sealed class ProgressBarUI : Behaviour
     public void Show(float duration)
     {
         UpdateFill(LevelProgress.ProgressValue, null, FillDuration, Ease.Linear);
-        if (LocalizationManager.Instance is { } texts) texts.Show(dayText, texts.GetDayText(LevelController.Instance.CurrentLevel()));
+        DayLabel.Show(dayText);
         Fade(1f, duration);
     }
 

@@ -36,7 +36,7 @@ public sealed class ProgressionUI : Behaviour
     {
         int b = Math.Clamp(indexCurrent, 0, itemCount);
         CurrentMark = b;
-        if (LocalizationManager.Instance is { } texts) texts.Show(txtDays, texts.GetDayText(LevelController.Instance.CurrentLevel()));
+        DayLabel.Show(txtDays);
         if (iconNextStage is not null && IsAlive(imgNextStage)) imgNextStage.sprite = Sprite.Named(iconNextStage);
         if (!IsAlive(content) || itemTemplate is null) return;
         foreach (var item in items)

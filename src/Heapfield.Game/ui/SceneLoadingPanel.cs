@@ -55,7 +55,7 @@ public sealed class SceneLoadingPanel : UIPanel
 
     private void ShowText(string id)
     {
-        if (LocalizationManager.Instance is { } texts) texts.Show(loadingText, texts.GetLocalizedString(id, true));
+        if (LocalizationManager.Instance is { } texts) texts.Show(loadingText, () => texts.GetLocalizedString(id, true));
     }
 
     public void SetBarValue(float value)
@@ -137,6 +137,7 @@ public sealed class SceneLoadingPanel : UIPanel
         }
         float start = operation.progress;
         yield return Tweens.Value(start, 1f, BarStepDuration, UpdateBar).SetTarget(this).WaitForCompletion();
+        Log.Info("Loading screen: the bar is full");
     }
 
     private IEnumerator DayChange(Action? callback)
@@ -146,6 +147,7 @@ public sealed class SceneLoadingPanel : UIPanel
         var fill = Tweens.Value(0f, 1f, DayChangeBarDuration, x => SetBarValue((x - 1f) * width))
             .SetEase(Ease.Linear).SetDelay(DayChangeBarDelay).SetTarget(this);
         yield return fill.WaitForCompletion();
+        Log.Info("Loading screen: the bar is full");
         callback?.Invoke();
     }
 }

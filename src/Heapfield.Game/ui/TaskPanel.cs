@@ -72,12 +72,15 @@ public sealed class TaskPanel : UIPanel
         set { if (IsAlive(btnOpen)) btnOpen.gameObject.SetActive(value && !visible); }
     }
 
+    /// <summary>The list's header; the running day's header follows a change of language, any other text stays as given.</summary>
     public string Header
     {
         set
         {
-            ShowText(txtHeaderMain, value);
-            ShowText(txtHeaderComplete, value);
+            int day = LevelController.Instance.CurrentLevel();
+            Func<string>? live = value == DayHeader(day) ? () => DayHeader(day) : null;
+            ShowText(txtHeaderMain, value, live);
+            ShowText(txtHeaderComplete, value, live);
         }
     }
 
@@ -85,12 +88,13 @@ public sealed class TaskPanel : UIPanel
     public static string DayHeader(int day) =>
         LocalizationManager.Instance?.GetDayText(day) ?? "DAY " + day.ToString(CultureInfo.InvariantCulture);
 
-    // Texts made at run time take the language's face along with their words.
-    private static void ShowText(Text? target, string value)
+    // Texts made at run time take the language's face along with their words; with a builder they follow a change of language.
+    private static void ShowText(Text? target, string value, Func<string>? live = null)
     {
         if (!target) return;
-        if (LocalizationManager.Instance is { } texts) texts.Show(target, value);
-        else target!.text = value;
+        if (LocalizationManager.Instance is not { } texts) target!.text = value;
+        else if (live is not null) texts.Show(target, live);
+        else texts.Show(target, value);
     }
 
     protected override void Awake()
@@ -112,8 +116,9 @@ public sealed class TaskPanel : UIPanel
     /// <summary>The open button: shows a hidden list, hides a shown one.</summary>
     public void SwitchView()
     {
-        if (visible) Hide(false, true);
-        else Show(false);
+        // Closing is a light tap, opening a medium one.
+        if (visible) { Haptic.Light(); Hide(false, true); }
+        else { Haptic.Medium(); Show(false); }
     }
 
     public override void Show(bool force) => UiQueueManager.AddUiToQueue(_priorityMain, ShowList, HideList);
@@ -142,6 +147,7 @@ public sealed class TaskPanel : UIPanel
     private void ShowList()
     {
         if (!IsFirstTimeRevealed) IsFirstTimeRevealed = true;
+        if (!visible) AudioMasterController.Instance.PopUpOpen();
         visible = true;
         _seenToday = true;
         Tweens.DelayedCall(HideZoneDelay, () => { if (this && visible && hideZone) hideZone!.SetActive(true); }).SetTarget(this);
@@ -158,6 +164,7 @@ public sealed class TaskPanel : UIPanel
 
     private void HideList()
     {
+        if (visible) AudioMasterController.Instance.PopUpClose();
         visible = false;
         if (hideZone) hideZone!.SetActive(false);
         if (IsAlive(btnOpen)) btnOpen.gameObject.SetActive(true);
@@ -178,7 +185,7 @@ public sealed class TaskPanel : UIPanel
         row.Source = task;
         row.Icon = task.Icon;
         row.Description = describe(task, row.numberColor);
-        ShowText(row.txtDescription, row.Description);
+        ShowText(row.txtDescription, row.Description, () => describe(task, row.numberColor));
         row.Reward = task.Reward.amount;
         row.Progress = task.Progress;
         if (task.Completed) row.ForceComplete();
@@ -230,7 +237,8 @@ public sealed class TaskPanel : UIPanel
         copy.Source = elementUI.Source;
         copy.Icon = elementUI.Source?.Icon;
         copy.Description = elementUI.Description;
-        ShowText(copy.txtDescription, copy.Description);
+        var source = elementUI.Source;
+        ShowText(copy.txtDescription, copy.Description, source is null ? null : () => describe(source, copy.numberColor));
         if (elementUI.Source is { } task) copy.Reward = task.Reward.amount;
         copy.OnRewardGiveAnim += rewardCallback;
         copy.PrepareForCompletion();

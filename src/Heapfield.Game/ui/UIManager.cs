@@ -34,11 +34,13 @@ public sealed partial class UIManager : Behaviour
     public SettingsUI? settingsUI;
     /// <summary>The consent screen; while it is up the window's close button closes at once.</summary>
     public GDPR_UI? consent;
+    /// <summary>The rating card (asked for by <see cref="NativeReview"/>).</summary>
+    public ReviewCard? reviewCard;
 
     private Action? _onBackButton;
 
     /// <summary>What <see cref="openOnReady"/> may name.</summary>
-    public static readonly IReadOnlyList<string> PopupNames = ["settings", "quit", "gameover", "consent2"];
+    public static readonly IReadOnlyList<string> PopupNames = ["settings", "quit", "gameover", "consent2", "review", "break"];
     /// <summary>A popup to open once, the first time the start panel shows (a screenshot of the interface).</summary>
     public string? openOnReady;
 
@@ -124,6 +126,8 @@ public sealed partial class UIManager : Behaviour
         if (joystick) joystick!.ResetFirstTouch();
         Show(startPanel, false);
         lastOpenedPanel = startPanel;
+        // Some days' start asks for a rating; the card is shown to a player once.
+        if (Array.IndexOf(NativeReview.RequestDays, LevelController.Instance.CurrentLevel()) >= 0) NativeReview.Instance?.Request();
         OpenOnReady();
     }
 
@@ -137,6 +141,9 @@ public sealed partial class UIManager : Behaviour
             case "quit": quitGamePopup?.Show(); break;
             case "gameover": ShowGameOverPanel(); break;
             case "consent2": consent?.ShowPage(2); break;
+            // The two service cards, outside their pacing, for pictures of them.
+            case "review": reviewCard?.Show(); break;
+            case "break": Ads.Instance._adBreak?.Play(() => { }); break;
         }
     }
 

@@ -71,8 +71,17 @@ public sealed class UpgradeElementUI : Behaviour
         var parts = description.Split('/');
         Description = parts[0];
         UpgradeName = parts.Length > 1 ? parts[1] : "";
-        Show(_description, Description);
+        // The caption follows the language by its track, even a text made before the language changed.
+        if (CaptionId(UpgradeName) is { } id && LocalizationManager.Instance is { } texts) texts.Show(_description, () => UpgradeCaptions.Get(id));
+        else Show(_description, Description);
     }
+
+    /// <summary>The caption's text id by the track's name ("Bolt_…", "Range_…", "Trunk_…"); null for another.</summary>
+    internal static string? CaptionId(string upgradeName) =>
+        upgradeName.StartsWith("Bolt", StringComparison.Ordinal) ? TextIds.UpgradeMaxItemWeight
+        : upgradeName.StartsWith("Range", StringComparison.Ordinal) ? TextIds.UpgradeCollectRadius
+        : upgradeName.StartsWith("Trunk", StringComparison.Ordinal) ? TextIds.UpgradeTrunk
+        : null;
 
     public void SetCurrencyIcon(string? icon)
     {
@@ -143,6 +152,7 @@ public sealed class UpgradeElementUI : Behaviour
     {
         var callback = _onButtonCallback;
         if (_upgradeIndexValid) _tiles[UpgradeCount].AnimateFill();
+        AudioMasterController.Instance.UpgradeApply(UpgradeName);
         _onButton?.Invoke(withRV);
         callback?.Invoke();
     }
@@ -152,6 +162,7 @@ public sealed class UpgradeElementUI : Behaviour
     private void ShowReason()
     {
         ShowsReason = true;
+        AudioMasterController.Instance.Refuse();
         Log.Info($"Upgrade {UpgradeName}: {Price} is more than the balance");
         if (IsAlive(txtMoney))
         {
@@ -189,7 +200,10 @@ public sealed class UpgradeElementUI : Behaviour
 
     private void RefreshPrice()
     {
-        Show(txtMoney, Price);
+        // A track at its end shows "MAX" in the language of the moment.
+        if (LastUpgrade && Price == UpgradeCaptions.Get(TextIds.UpgradeMax) && LocalizationManager.Instance is { } texts)
+            texts.Show(txtMoney, () => UpgradeCaptions.Get(TextIds.UpgradeMax));
+        else Show(txtMoney, Price);
         if (IsAlive(defaultLook)) defaultLook.SetActive(!RVLook);
         if (IsAlive(rvLook)) rvLook.SetActive(RVLook);
         // Tapping an unaffordable level still answers (with the reason), so the button stays live; the frames tell the state.

@@ -80,6 +80,7 @@ public sealed class UpgradePanel : UIPanel
             content.gameObject.name = "Content_" + driver.Type;
             driver.InitElementUIs(rows);
         }
+        UIButtonAudioHandler.AttachAll(this);
         int current = currentDriver is null ? -1 : _drivers.FindIndex(d => d.Type == currentDriver.Type);
         SwitchTab(Math.Max(current, 0), true);
     }
@@ -105,6 +106,7 @@ public sealed class UpgradePanel : UIPanel
 
     public override void Show(bool force)
     {
+        if (!_shown) AudioMasterController.Instance.PopUpOpen();
         base.Show(force);
         _shown = true;
         if (IsAlive(canvasGroup)) canvasGroup.blocksRaycasts = true;
@@ -127,6 +129,7 @@ public sealed class UpgradePanel : UIPanel
             return;
         }
         _shown = false;
+        AudioMasterController.Instance.PopUpClose();
         base.Hide(force, true);
         // A faded panel must not catch the touches meant for the yard.
         if (IsAlive(canvasGroup)) canvasGroup.blocksRaycasts = false;
@@ -145,6 +148,7 @@ public sealed class UpgradePanel : UIPanel
         if (!_shown) return;
         if (UIManager.Instance is { } ui) ui.ShowGameplayPanel();
         else Hide(false, true);
+        Ads.Instance.ShowInterDelayed(0.3f, Ads.UpgradePanel, null);
     }
 
     protected override void Update()

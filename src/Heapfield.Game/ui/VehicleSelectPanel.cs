@@ -34,6 +34,7 @@ public sealed class VehicleSelectPanel
         if (element is null) return;
         foreach (var e in _elements) e.Selected = e == element;
         OnVehicleSelected?.Invoke(element.Driver.Type);
+        Haptic.Heavy();
     }
 
     /// <summary>Marks an element without driving it (the upgrade panel's tab already chose the driver).</summary>

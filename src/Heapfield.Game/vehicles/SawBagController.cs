@@ -15,7 +15,7 @@ public sealed class SawBagController : Behaviour
     public const string RimColor = "_RimColor";
     public const float BreakMagnitude = 0.4f, SwingStepDuration = 0.3f;
     public const float BounceRestY = 0.7f, BounceHeight = 0.3f, BounceDuration = 0.1f, BounceStagger = 0.02f;
-    public const float PushStagger = 0.1f, PushDuration = 0.4f, PushTail = 0.5f;
+    public const float PushStagger = 0.1f, PushDuration = 0.4f, PushTail = 0.5f, InterDelay = 0.5f;
 
     public Transform? _mainBag;
     public Vector3 _defScale = new(1f, 0.3f, 1f);
@@ -217,7 +217,8 @@ public sealed class SawBagController : Behaviour
     /// <summary>
     /// The last stacked sack leaves first, one every 0.1 s, each to the next target in 0.4 s,
     /// where <paramref name="callback"/> gets the point and the sack goes. The load is empty at once;
-    /// <paramref name="completeCallback"/> runs 0.5 s after the last has left.
+    /// <paramref name="completeCallback"/> runs 0.5 s after the last has left, and a break is asked
+    /// for half a second later. Each sack's landing is a medium haptic tap.
     /// </summary>
     public void PushBags(IReadOnlyList<Vector3> targetPositions, Action<Vector3>? callback, Action? completeCallback)
     {
@@ -236,6 +237,7 @@ public sealed class SawBagController : Behaviour
                 sack.transform.SetParent(null, true);
                 sack.transform.TweenMove(target, PushDuration).SetTarget(sack.transform).OnComplete(() =>
                 {
+                    Haptic.Medium();
                     callback?.Invoke(target);
                     Destroy(sack);
                 });
@@ -244,6 +246,10 @@ public sealed class SawBagController : Behaviour
         _load = 0f;
         AllBags.Clear();
         FullSacks = 0;
-        Utility.Wait(sacks.Count * PushStagger + PushTail, completeCallback);
+        Utility.Wait(sacks.Count * PushStagger + PushTail, () =>
+        {
+            completeCallback?.Invoke();
+            Ads.Instance.ShowInterDelayed(InterDelay, Ads.WoodDrop, null);
+        });
     }
 }

@@ -13,7 +13,7 @@ namespace Heapfield.Game;
 public sealed class VehicleInputHandler : InputHandler
 {
     /// <summary>The joystick's diameter in screen units (pixels over the shorter screen side).</summary>
-    public float joystickSize = 0.25f;
+    public float joystickSize = FloatingStick.DefaultSize;
 
     private Vector3 _inputDelta;
     private Vector3 _startPoint;
@@ -36,9 +36,7 @@ public sealed class VehicleInputHandler : InputHandler
     public override void OnMouseButtonHold(Vector3 inputCurrentPos)
     {
         var p = Normalised(inputCurrentPos);
-        float r = joystickSize / 2f;
-        var d = p - _startPoint;
-        if (d.LengthSquared() > r * r) _startPoint = p - d * (r / d.Length());
+        _startPoint = FloatingStick.Follow(_startPoint, p, joystickSize / 2f);
         _inputDelta = p - _startPoint;
     }
 
@@ -69,8 +67,7 @@ public sealed class VehicleInputHandler : InputHandler
 
     private static Vector3 Normalised(Vector3 pixels)
     {
-        var screen = EngineContext.Current.Input.ScreenSize;
-        float side = MathF.Max(1f, MathF.Min(screen.X, screen.Y));
+        float side = FloatingStick.ShorterSide;
         return new Vector3(pixels.X / side, pixels.Y / side, 0);
     }
 }

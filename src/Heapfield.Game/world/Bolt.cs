@@ -18,6 +18,8 @@ public abstract class Bolt : Goods
     {
         base.CollectProcess(collector, callback);
         Currency?.Add(1, false);
+        Haptic.Heavy();
+        AudioMasterController.Instance.ClaimGoods(0f);
         CountTask();
         // Taken remotely (missed bolts at the day's end, a bolt reward): no flight to show.
         if (collector is null) Destroy(gameObject);

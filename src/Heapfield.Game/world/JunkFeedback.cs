@@ -4,8 +4,8 @@ namespace Heapfield.Game;
 
 /// <summary>
 /// What the player feels and learns when junk is taken: the tutorial's "collect junk" step
-/// (metal) and a light haptic tap at most every <see cref="HapticInterval"/>. The tutorial and
-/// the haptics subscribe; per game, so parallel games never hear each other.
+/// (metal) and a light haptic tap at most every <see cref="HapticInterval"/>. The tutorial
+/// subscribes; per game, so parallel games never hear each other.
 /// </summary>
 public sealed class JunkFeedback
 {
@@ -21,5 +21,9 @@ public sealed class JunkFeedback
 
     internal static void CollectJunkStep() => Current.OnCollectJunkStep?.Invoke();
 
-    internal static void Haptic() => Current.OnLightHaptic?.Invoke(HapticInterval);
+    internal static void Haptic()
+    {
+        Game.Haptic.CheckInterval(Game.Haptic.Strength.Light, HapticInterval);
+        Current.OnLightHaptic?.Invoke(HapticInterval);
+    }
 }

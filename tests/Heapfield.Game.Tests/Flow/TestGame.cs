@@ -15,13 +15,15 @@ internal sealed class TestGame : IDisposable
     public static readonly string Assets = AssetLocator.Find();
 
     /// <param name="consented">The player accepted the consent screen at an earlier start (most tests are not about it).</param>
-    public TestGame(SavedPrefs? store = null, GameOptions? options = null, Action<EngineContext>? before = null, Vector2? screen = null, bool consented = true)
+    /// <param name="asked">The player was shown the rating card at an earlier start (most tests are not about it either).</param>
+    public TestGame(SavedPrefs? store = null, GameOptions? options = null, Action<EngineContext>? before = null, Vector2? screen = null, bool consented = true, bool asked = true)
     {
         Store = store ?? new SavedPrefs();
         Host = new HeadlessHost(ctx =>
         {
             ctx.SetService(Store.Open());
             if (consented && !Prefs.HasKey(GameSettings.ConsentKey)) Prefs.SetInt(GameSettings.ConsentKey, 1);
+            if (asked && !Prefs.HasKey(NativeReview.AskedKey)) Prefs.SetInt(NativeReview.AskedKey, 1);
             ctx.Log.Written += (level, text) =>
             {
                 if (level == LogLevel.Warning && text.StartsWith("Singleton: ", StringComparison.Ordinal))

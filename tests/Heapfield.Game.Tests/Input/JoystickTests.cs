@@ -33,25 +33,60 @@ public class JoystickTests
         public void Dispose() => Host.Dispose();
     }
 
+    // 1280×720: the joystick's radius is a quarter of the 720-pixel side's half, 90 pixels.
     [Theory]
-    [InlineData(100f, 0f, 60f, 0f, 40f, 0f)]   // past the reach: the base is dragged along, 40 behind the finger
+    [InlineData(200f, 0f, 110f, 0f, 90f, 0f)]   // past the reach: the base is dragged along, 90 behind the finger
     [InlineData(30f, 0f, 0f, 0f, 30f, 0f)]     // within it: the base stays, the knob shows the drag
-    [InlineData(0f, -50f, 0f, -10f, 0f, -40f)]
-    [InlineData(30f, 40f, 6f, 8f, 24f, 32f)]    // a 50-pixel diagonal: the base moves 10 along it
-    [InlineData(24f, 32f, 0f, 0f, 24f, 32f)]    // exactly 40: no dead zone, no follow
-    public void The_base_follows_the_finger_beyond_forty_pixels_and_the_knob_shows_the_rest(float dx, float dy, float baseX, float baseY, float knobX, float knobY)
+    [InlineData(0f, -150f, 0f, -60f, 0f, -90f)]
+    [InlineData(60f, 80f, 6f, 8f, 54f, 72f)]    // a 100-pixel diagonal: the base moves 10 along it
+    [InlineData(54f, 72f, 0f, 0f, 54f, 72f)]    // exactly 90: no dead zone, no follow
+    public void The_base_follows_the_finger_beyond_the_radius_and_the_knob_shows_the_rest(float dx, float dy, float baseX, float baseY, float knobX, float knobY)
     {
         using var rig = new Rig();
         var press = new Vector2(400, 300);
         rig.Host.Drag(press, press + new Vector2(dx, dy), frames: 5);
 
+        Assert.Equal(90f, rig.Stick.Radius, 3);
         var expectedBase = press + new Vector2(baseX, baseY);
         var expectedKnob = new Vector2(knobX, knobY);
         AssertNear(expectedBase, rig.Stick.StartPos);
         AssertNear(expectedKnob, rig.Stick.DeltaPos);
-        // The base is placed in canvas units, the knob's offset stays in pixels.
-        AssertNear(expectedBase / rig.Scale, rig.Stick.joystickRectTransform!.anchoredPosition);
-        AssertNear(expectedKnob, rig.Stick.pointRectTransform!.anchoredPosition);
+        // The base is placed in canvas units and drawn one radius wide: its 95 units are scaled to 90 pixels.
+        float baseScale = rig.Stick.joystickRectTransform!.transform.localScale.X;
+        Assert.Equal(90f, 95f * baseScale * rig.Scale, 3);
+        AssertNear(expectedBase / rig.Scale, rig.Stick.joystickRectTransform.anchoredPosition);
+        // The knob, inside the scaled base, lands under the finger.
+        AssertNear(expectedKnob, rig.Stick.pointRectTransform!.anchoredPosition * baseScale * rig.Scale);
+    }
+
+    [Fact]
+    public void In_a_long_winding_drag_the_drawn_joystick_stays_on_the_origin_the_vehicle_reads()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        game.Host.Tap(new Vector2(640, 400));
+        var joystick = game.Current(() => game.Ui.joystick!);
+        var handler = game.Current(() => Game.Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.InputHandler!);
+        float side = 720f;
+
+        game.Host.TouchDown(new Vector2(300, 300));
+        game.Host.RunFrame();
+        var points = new[] { new Vector2(700, 320), new Vector2(720, 600), new Vector2(200, 650), new Vector2(260, 120), new Vector2(1100, 200) };
+        var at = new Vector2(300, 300);
+        float worst = 0f;
+        foreach (var target in points)
+            for (int i = 1; i <= 20; i++)
+            {
+                game.Host.TouchMove(Vector2.Lerp(at, target, i / 20f));
+                game.Host.RunFrame();
+                var (drawn, read, knob, delta) = game.Current(() => (joystick.StartPos, handler.StartPoint, joystick.DeltaPos, handler.InputDelta));
+                worst = MathF.Max(worst, Vector2.Distance(drawn, new Vector2(read.X, read.Y) * side));
+                worst = MathF.Max(worst, Vector2.Distance(knob, new Vector2(delta.X, delta.Y) * side));
+            }
+        game.Host.TouchUp();
+        game.Host.RunFrame();
+        Assert.True(worst < 0.01f, $"the drawn joystick parted from the vehicle's by {worst} pixels");
+        Assert.Equal(handler.joystickSize / 2f * side, game.Current(() => joystick.Radius), 3);
     }
 
     [Fact]

@@ -50,14 +50,16 @@ public class SettingsTests
         using var game = new TestGame();
         var settings = OpenSettings(game);
         var button = game.Current(() => settings.btnVibro!);
+        // The parked crane may already have lifted the junk before its lot, with a tap each.
+        int before = game.Current(() => Haptic.Played);
 
         game.Host.Tap(game.ScreenCentre(button));
-        Assert.Equal((0, 0), (game.Stored(GameSettings.VibroKey), game.Current(() => Haptic.Played)));
-        game.Current(() => { Haptic.Heavy(); return 0; });
-        Assert.Equal(0, game.Current(() => Haptic.Played));
+        Assert.Equal((0, before), (game.Stored(GameSettings.VibroKey), game.Current(() => Haptic.Played)));
+        game.Current(() => { Haptic.Heavy(); Haptic.CheckInterval(Haptic.Strength.Light, 0.1f); return 0; });
+        Assert.Equal(before, game.Current(() => Haptic.Played));
 
         game.Host.Tap(game.ScreenCentre(button));
-        Assert.Equal((1, 1), (game.Stored(GameSettings.VibroKey), game.Current(() => Haptic.Played)));
+        Assert.Equal((1, before + 1), (game.Stored(GameSettings.VibroKey), game.Current(() => Haptic.Played)));
         // No pad can rumble headless: the tap is the screen's flash.
         Assert.True(game.Current(() => EngineObject.FindObjectOfType<HapticPulse>()!.flash!.color.a) > 0f);
     }

@@ -25,6 +25,7 @@ public static class InterfaceBuilder
         public required RectTransform Coin;
         public required NextDayButton NextDayButton;
         public required Joystick Joystick;
+        public required AdBreak AdBreak;
         public required TaskPanel TaskPanel;
     }
 
@@ -67,6 +68,8 @@ public static class InterfaceBuilder
         ui.joystick = joystick;
 
         ui.settingsUI = PopupBuilder.Settings(canvas);
+        var adBreak = ServiceCardBuilder.Break(canvas);
+        ui.reviewCard = ServiceCardBuilder.Review(canvas);
 
 
         var fade = UIFactory.CreateImage("Fade", canvas, Vector2.Zero, Color.black.WithAlpha(0f));
@@ -81,8 +84,9 @@ public static class InterfaceBuilder
         ui.noticeBanner = Banner(canvas);
         canvas.gameObject.AddComponent<SaveProblemNotice>().banner = ui.noticeBanner;
         PopupBuilder.Pulse(canvas);
+        UIButtonAudioHandler.AttachAll(canvas);
 
-        return new Built { Canvas = canvas, MoneyText = moneyText, Coin = coin.rectTransform, NextDayButton = next, Joystick = joystick, TaskPanel = tasks };
+        return new Built { Canvas = canvas, MoneyText = moneyText, Coin = coin.rectTransform, NextDayButton = next, Joystick = joystick, TaskPanel = tasks, AdBreak = adBreak };
     }
 
     private static StartPanel StartPanel(Canvas canvas)

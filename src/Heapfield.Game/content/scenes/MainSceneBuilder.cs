@@ -88,7 +88,8 @@ public static class MainSceneBuilder
         Add<AudioMasterController>();
         Add<CollectSoundPlayer>();
         Add<Analytics>();
-        Add<Ads>();
+        Add<Ads>()._adBreak = hud.AdBreak;
+        Add<NativeReview>().card = ui.reviewCard;
         Add<LoadBadges>();
     }
 

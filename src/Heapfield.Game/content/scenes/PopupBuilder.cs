@@ -117,19 +117,38 @@ public static class PopupBuilder
         return consent;
     }
 
-    /// <summary>The screen's flash for haptic taps where no pad can rumble; it never catches a touch.</summary>
+    /// <summary>The screen edges' glow for haptic taps where no pad can rumble; it never catches a touch.</summary>
     public static HapticPulse Pulse(Canvas canvas)
     {
-        var flash = UIFactory.CreateImage("HapticPulse", canvas, Vector2.Zero, Color.white.WithAlpha(0f));
-        flash.rectTransform.Stretch();
-        flash.raycastTarget = false;
-        var pulse = flash.gameObject.AddComponent<HapticPulse>();
-        pulse.flash = flash;
+        var root = UIFactory.CreateStretched("HapticPulse", canvas);
+        var pulse = root.gameObject.AddComponent<HapticPulse>();
+        const float thick = 26f;
+        // Bottom, top, left, right: each edge a bar along its side of the screen.
+        var sides = new (Vector2 min, Vector2 max, Vector2 size)[]
+        {
+            (new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, thick)),
+            (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, thick)),
+            (new Vector2(0, 0), new Vector2(0, 1), new Vector2(thick, 0)),
+            (new Vector2(1, 0), new Vector2(1, 1), new Vector2(thick, 0)),
+        };
+        foreach (var (min, max, size) in sides)
+        {
+            var edge = UIFactory.CreateImage("Edge", root, Vector2.Zero, Gold.WithAlpha(0f));
+            edge.raycastTarget = false;
+            var rt = edge.rectTransform;
+            rt.anchorMin = min;
+            rt.anchorMax = max;
+            rt.pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+            rt.sizeDelta = size;
+            rt.anchoredPosition = Vector2.Zero;
+            pulse.edges.Add(edge);
+        }
+        pulse.flash = pulse.edges[0];
         return pulse;
     }
 
     /// <summary>A popup's component on an object that stays active, its drawing (backdrop and card) below it.</summary>
-    private static (T popup, Image card) PopupOn<T>(Canvas canvas, string name, Vector2 size) where T : PopupUI, new()
+    internal static (T popup, Image card) PopupOn<T>(Canvas canvas, string name, Vector2 size) where T : PopupUI, new()
     {
         var holder = UIFactory.CreateStretched(name, canvas);
         var popup = holder.gameObject.AddComponent<T>();
@@ -139,7 +158,7 @@ public static class PopupBuilder
     }
 
     /// <summary>A dim backdrop that takes every touch, and a rounded card in the middle.</summary>
-    private static (CanvasGroup group, Image card) Popup(string name, RectTransform parent, Vector2 size, Color cardColor, Color? dim = null)
+    internal static (CanvasGroup group, Image card) Popup(string name, RectTransform parent, Vector2 size, Color cardColor, Color? dim = null)
     {
         var root = UIFactory.CreateStretched(name, parent);
         var group = root.gameObject.AddComponent<CanvasGroup>();
@@ -151,7 +170,7 @@ public static class PopupBuilder
         return (group, card);
     }
 
-    private static Text Title(Image card, string id, float y)
+    internal static Text Title(Image card, string id, float y)
     {
         var title = Localized(BoldText("Title", card, new Vector2(720, 130), "", 76), id);
         FitText(title, 40);
@@ -159,7 +178,7 @@ public static class PopupBuilder
         return title;
     }
 
-    private static void Body(RectTransform page, string id, float height)
+    internal static void Body(RectTransform page, string id, float height)
     {
         var text = UIFactory.CreateText("Body", page, new Vector2(820, height), "", 44, TextAnchor.MiddleCenter, Color.white);
         var agent = text.gameObject.AddComponent<LocalizedTextUI>();
@@ -169,7 +188,7 @@ public static class PopupBuilder
         text.rectTransform.anchoredPosition = new Vector2(0, 90);
     }
 
-    private static Button LabelButton(Component parent, string name, string id, Vector2 size, Color color, Vector2 position, Color? ink = null)
+    internal static Button LabelButton(Component parent, string name, string id, Vector2 size, Color color, Vector2 position, Color? ink = null)
     {
         var button = UIFactory.CreateButton(name, parent, size, "", color);
         button.GetComponent<RectTransform>()!.anchoredPosition = position;
@@ -246,7 +265,7 @@ public static class PopupBuilder
         bar.raycastTarget = false;
     }
 
-    private static Image Icon(Component parent, string? sprite, float size)
+    internal static Image Icon(Component parent, string? sprite, float size)
     {
         var icon = UIFactory.CreateImage("Icon", parent, new Vector2(size, size), Color.white, sprite);
         icon.raycastTarget = false;

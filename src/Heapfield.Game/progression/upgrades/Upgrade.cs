@@ -124,6 +124,7 @@ public sealed class Upgrade
         if (!withRV || boltCurrency) _currency.Spend(level.Price);
         TaskManager.Instance.CheckUpgradeTask(level.Name);
         InitUI(_elementUI, false);
+        Haptic.Heavy();
     }
 
     /// <summary>The panel row's purchase (a tap, or a completed video with <paramref name="withRV"/> true).</summary>

@@ -28,7 +28,10 @@ public sealed class UpgradeInfo : Behaviour
         if (IsAlive(canvasGroup)) canvasGroup.alpha = 0f;
         if (IsAlive(_icon)) _icon.sprite = icon is null ? null : Sprite.Named(icon);
         if (LocalizationManager.Instance is { } texts)
-            texts.Show(description, texts.GetLocalizedString(type == InfoType.Radius ? radiusDescription : capacityDescription));
+        {
+            string id = type == InfoType.Radius ? radiusDescription : capacityDescription;
+            texts.Show(description, () => texts.GetLocalizedString(id));
+        }
         var rect = rectTransform ? rectTransform! : GetComponent<RectTransform>();
         if (rect is null) return;
         var viewport = GameCamera.Instance.WorldToViewportPoint(worldPos);

@@ -7,7 +7,7 @@ namespace Heapfield.Game;
 /// <summary>
 /// The game's language, chosen once when the manager wakes (the command line's choice, else
 /// the system language, else English), its texts by identifier and its interface face.
-/// There is no language menu: the language holds for the whole run.
+/// The player may change it in the settings: every text follows at once.
 /// </summary>
 public sealed class LocalizationManager : Behaviour
 {
@@ -141,11 +141,23 @@ public sealed class LocalizationManager : Behaviour
         return LanguageCurrent == Language.Japanese ? number + word : word + " " + number;
     }
 
-    /// <summary>Puts a text made at run time on an interface text, in the language's face.</summary>
+    /// <summary>Puts a fixed text on an interface text, in the language's face; a language change leaves it as it is.</summary>
     public void Show(Text? target, string value)
     {
         if (!target) return;
-        target!.text = value;
+        target!.GetComponent<LiveText>()?.Unbind();
+        target.text = value;
         target.font = GetFont();
+    }
+
+    /// <summary>
+    /// Puts a text made at run time on an interface text and makes it again, in the new words and
+    /// face, whenever the language changes (see <see cref="LiveText"/>).
+    /// </summary>
+    public void Show(Text? target, Func<string> build)
+    {
+        if (!target) return;
+        var live = target!.GetComponent<LiveText>() ?? target.gameObject.AddComponent<LiveText>();
+        live.Bind(target, build);
     }
 }

@@ -74,4 +74,13 @@ public static class TextIds
     public const string BadgeEnough = "badge1";
     public const string BadgeFull = "badge2";
     public const string BadgeOverload = "badge3";
+    /// <summary>The break card that stands in for an interstitial: title, line and skip button.</summary>
+    public const string BreakTitle = "break1";
+    public const string BreakLine = "break2";
+    public const string BreakSkip = "break3";
+    /// <summary>The rating card: title, line, the button that puts it off and the thanks for a star.</summary>
+    public const string ReviewTitle = "review1";
+    public const string ReviewLine = "review2";
+    public const string ReviewLater = "review3";
+    public const string ReviewThanks = "review4";
 }
