@@ -6,7 +6,7 @@ namespace Heapfield.Game.Tests.Vehicles;
 public class IdleVehicleTests
 {
     [Fact]
-    public void A_crane_waiting_for_the_first_touch_settles_and_its_frames_allocate_under_a_kilobyte()
+    public void A_crane_waiting_for_the_first_touch_settles_and_its_frames_allocate_almost_nothing()
     {
         using var game = new TestGame();
         game.RunUntilDayReady();
@@ -25,6 +25,8 @@ public class IdleVehicleTests
 
         // Turned a hair or swung anew each frame, the magnet's colliders would be rebuilt at every step.
         Assert.Equal(before, Moves());
-        Assert.InRange(bytes / frames, 0, 1024);
+        // About 40 B today; the window's renderer and interface add nothing to it. A closure or a
+        // boxed enumerator a frame would show here long before the kilobyte a frame is reached.
+        Assert.InRange(bytes / frames, 0, 256);
     }
 }
