@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Heapfield.Desktop.Rendering;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace Heapfield.Desktop.Rendering;
 /// coverage into inside and outside, and the exact Euclidean distance of every pixel to the
 /// nearest pixel of the other side is computed (two separable passes, after Felzenszwalb and
 /// Huttenlocher). The field is then shrunk by averaging blocks, which keeps the edge's
-/// position to a fraction of a small pixel.
+/// position to a fraction of a small pixel. The loops run on whole glyphs the first time a face
+/// is used, so they are compiled optimised from their first call.
 /// </summary>
 internal static class DistanceField
 {
@@ -16,6 +19,7 @@ internal static class DistanceField
     /// <paramref name="height"/> grid to the edge of the shape where <paramref name="inside"/> is
     /// true: positive inside, negative outside, ±0.5 at the pixels along the edge.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Signed(bool[] inside, int width, int height)
     {
         int n = width * height;
@@ -40,6 +44,7 @@ internal static class DistanceField
     /// each small pixel the mean of its block, in small pixels, mapped to bytes so that the edge
     /// is 128 and <paramref name="spread"/> small pixels inside (outside) reach 255 (0).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Shrink(float[] field, int width, int height, int factor, float spread)
     {
         int w = width / factor, h = height / factor;
@@ -61,6 +66,7 @@ internal static class DistanceField
     }
 
     /// <summary>Turns 0 / <see cref="Far"/> seeds into squared distances to the nearest seed, in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Squared(float[] grid, int width, int height, Scratch s)
     {
         for (int x = 0; x < width; x++)
@@ -78,6 +84,7 @@ internal static class DistanceField
     }
 
     /// <summary>The lower envelope of parabolas rooted at each sample of <c>s.Line</c>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Pass(Scratch s, int n)
     {
         var f = s.Line;

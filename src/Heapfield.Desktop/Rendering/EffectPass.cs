@@ -26,6 +26,13 @@ internal sealed class EffectPass : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
+    /// <summary>Builds the atlases of the faces the registered world texts use, without drawing.</summary>
+    public void Prepare(RenderRegistry reg)
+    {
+        _texts.Fonts = Fonts?.World;
+        _texts.Prepare(reg);
+    }
+
     /// <summary>Draws every effect; returns the number of batches issued (a rough draw-call count).</summary>
     public int Draw(EngineContext ctx, RenderRegistry reg, Heapfield.Engine.Camera cam)
     {

@@ -67,6 +67,13 @@ internal sealed class WorldTextPass : IDisposable
         return drawn;
     }
 
+    /// <summary>Builds (and uploads) the atlas of every face a registered text uses; cheap once they exist.</summary>
+    public void Prepare(RenderRegistry reg)
+    {
+        if ((Fonts ?? Shipped()) is not { } fonts) return;
+        foreach (var t in reg.Texts) fonts.Get(t.font);
+    }
+
     private static void DrawText(WorldText t, SdfAtlas atlas, WorldFonts fonts, Quaternion camRot)
     {
         var text = t.text;
