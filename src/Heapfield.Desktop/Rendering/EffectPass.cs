@@ -13,9 +13,9 @@ internal sealed class EffectPass : IDisposable
 {
     private const int Quads = 7;
     private readonly Texture2D _dot;
-    private readonly Font _font;
+    private readonly WorldTextPass _texts = new();
 
-    /// <summary>The interface's faces, so world text draws in the face of its language; null draws raylib's built-in font.</summary>
+    /// <summary>The interface's faces, whose world atlases world text draws in; without them the shipped faces are loaded.</summary>
     public UI.UiFonts? Fonts { get; set; }
 
     public EffectPass()
@@ -24,7 +24,13 @@ internal sealed class EffectPass : IDisposable
         _dot = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
-        _font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>Builds the atlases of the faces the registered world texts use, without drawing.</summary>
+    public void Prepare(RenderRegistry reg)
+    {
+        _texts.Fonts = Fonts?.World;
+        _texts.Prepare(reg);
     }
 
     /// <summary>Draws every effect; returns the number of batches issued (a rough draw-call count).</summary>
@@ -56,7 +62,11 @@ internal sealed class EffectPass : IDisposable
             calls += DrawParticles(reg, right, up, additive: true);
         }
 
-        if (reg.Texts.Count > 0) calls += DrawTexts(reg, camRot);
+        if (reg.Texts.Count > 0)
+        {
+            _texts.Fonts = Fonts?.World;
+            calls += _texts.Draw(reg, camRot);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -151,50 +161,11 @@ internal sealed class EffectPass : IDisposable
         Rlgl.Color4ub(qb.R, qb.G, qb.B, qb.A); Vertex(b - side * wb); Vertex(b + side * wb);
     }
 
-    private int DrawTexts(RenderRegistry reg, Quaternion camRot)
-    {
-        const float fontPx = 20f, spacing = 2f;
-        int calls = 0;
-        foreach (var t in reg.Texts)
-        {
-            if (string.IsNullOrEmpty(t.text) || t.color.a <= 0f) continue;
-            var font = Fonts?.Get(t.font) ?? _font;
-            var sizePx = Raylib.MeasureTextEx(font, t.text, fontPx, spacing);
-            var anchor = AnchorOffset(t.anchor, sizePx);
-            float s = t.size / fontPx;
-            var rot = t.faceCamera ? camRot : t.transform.rotation;
-            var m = Matrix4x4.CreateTranslation(-anchor.X, -anchor.Y, 0) * Matrix4x4.CreateScale(s, -s, s)
-                * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(t.transform.position);
-            if (t.alwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthTest(); }
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
-            var col = SceneRenderer.ToRl(t.color);
-            if (t.outline)
-            {
-                var dark = new Raylib_cs.Color((byte)30, (byte)30, (byte)40, col.A);
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(0, 0, 0.5f);
-                for (int k = 0; k < 4; k++)
-                    Raylib.DrawTextEx(font, t.text, new Vector2(k < 2 ? (k * 2 - 1) * 1.5f : 0, k >= 2 ? (k * 2 - 5) * 1.5f : 0), fontPx, spacing, dark);
-                Rlgl.PopMatrix();
-            }
-            Raylib.DrawTextEx(font, t.text, Vector2.Zero, fontPx, spacing, col);
-            Rlgl.PopMatrix();
-            if (t.alwaysOnTop) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthTest(); }
-            calls++;
-        }
-        return calls;
-    }
-
-    private static Vector2 AnchorOffset(TextAnchor anchor, Vector2 size)
-    {
-        int i = (int)anchor;
-        float x = (i % 3) * 0.5f * size.X;
-        float y = (i / 3) * 0.5f * size.Y;
-        return new Vector2(x, y);
-    }
-
     private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
-    public void Dispose() => Raylib.UnloadTexture(_dot);
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_dot);
+        _texts.Dispose();
+    }
 }

@@ -164,6 +164,8 @@ internal sealed class SceneRenderer : IDisposable
         ShadowCastersDrawn = 0;
         ScenesSkipped++;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Unseen frames (loading) build the world text's atlases, so the first frame shown does not.
+        _effects.Prepare(ctx.Service<RenderRegistry>());
         _meshes.EndFrame();
     }
 

@@ -22,6 +22,9 @@ internal sealed class UiFonts : IDisposable
 
     public Action<string> Warn { get; set; } = _ => { };
 
+    /// <summary>The same faces as distance-field atlases for world text (set by the painter, disposed with these).</summary>
+    public Rendering.WorldFonts? World { get; set; }
+
     public void Load(string fontsDirectory)
     {
         _dir = fontsDirectory;
@@ -111,6 +114,8 @@ internal sealed class UiFonts : IDisposable
 
     public void Dispose()
     {
+        World?.Dispose();
+        World = null;
         var def = Raylib.GetFontDefault();
         foreach (var f in _fonts.Values)
             if (f.Texture.Id != def.Texture.Id) Raylib.UnloadFont(f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heapfield.Desktop.Hosting;
+using Heapfield.Desktop.Rendering;
 using Heapfield.Engine;
 using Heapfield.Engine.UI;
 using Raylib_cs;
@@ -44,6 +45,8 @@ public sealed class UiPainter : IFramePainter, IDisposable
         _fonts.Warn = Warn;
         _sprites.Warn = Warn;
         _fonts.Load(Path.Combine(assetsDirectory, "fonts"));
+        _fonts.World?.Dispose();
+        _fonts.World = new WorldFonts(assetsDirectory) { Warn = Warn };
         _sprites.Load(assetsDirectory);
         _measurer = new RaylibTextMeasurer(_fonts);
     }

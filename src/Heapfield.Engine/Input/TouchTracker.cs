@@ -12,15 +12,23 @@ namespace Heapfield.Engine;
 /// </summary>
 public sealed class TouchTracker
 {
-    private readonly SortedDictionary<int, Vector2> _last = new();
+    private readonly Dictionary<int, Vector2> _last = new();
     private readonly List<Touch> _touches = new();
     private readonly HashSet<int> _ignored = new();
+    private readonly List<int> _lifted = new();
 
     /// <summary>The touches of a frame in which <paramref name="down"/> are on the screen and <paramref name="cancelled"/> were taken away by the system.</summary>
-    public IReadOnlyList<Touch> Update(IReadOnlyDictionary<int, Vector2> down, IReadOnlyCollection<int>? cancelled = null)
+    /// <remarks>Concrete collections and no closures: this runs every frame and makes no garbage.</remarks>
+    public IReadOnlyList<Touch> Update(Dictionary<int, Vector2> down, HashSet<int>? cancelled = null)
     {
         _touches.Clear();
-        _ignored.RemoveWhere(id => !down.ContainsKey(id));
+        if (_ignored.Count > 0)
+        {
+            _lifted.Clear();
+            foreach (int id in _ignored)
+                if (!down.ContainsKey(id)) _lifted.Add(id);
+            foreach (int id in _lifted) _ignored.Remove(id);
+        }
         foreach (var (id, prev) in _last)
         {
             if (cancelled is not null && cancelled.Contains(id))

@@ -15,29 +15,41 @@ internal sealed class RoutineRunner
     {
         if (r.Step()) _active.Add(r);
     }
+
+    // The frame pass's clock, kept in fields so its test is one delegate made once, not a closure a frame.
+    private float _deltaTime, _unscaledDeltaTime;
+    private int _frame;
+    private Func<Routine, bool>? _frameReady;
+
     /// <summary>The per-frame pass after Update: frame, time, condition and nested waits.</summary>
-    public void RunFramePhase(float deltaTime, float unscaledDeltaTime, int frame) =>
-        Pass(r =>
+    public void RunFramePhase(float deltaTime, float unscaledDeltaTime, int frame)
+    {
+        (_deltaTime, _unscaledDeltaTime, _frame) = (deltaTime, unscaledDeltaTime, frame);
+        Pass(_frameReady ??= FrameReady);
+    }
+
+    private bool FrameReady(Routine r)
+    {
+        int frame = _frame;
+        switch (r.Wait)
         {
-            switch (r.Wait)
-            {
-                case Routine.WaitKind.NextFrame: return frame > r.WaitFrame;
-                case Routine.WaitKind.GameTime:
-                    if (frame <= r.WaitFrame) return false;
-                    r.Elapsed += deltaTime;
-                    return r.Elapsed > r.Duration + Slack;
-                case Routine.WaitKind.RealTime:
-                    if (frame <= r.WaitFrame) return false;
-                    r.Elapsed += unscaledDeltaTime;
-                    return r.Elapsed > r.Duration + Slack;
-                case Routine.WaitKind.Until: return frame > r.WaitFrame && r.Condition!();
-                case Routine.WaitKind.While: return frame > r.WaitFrame && !r.Condition!();
-                case Routine.WaitKind.Custom: return frame > r.WaitFrame && !r.Custom!.keepWaiting;
-                case Routine.WaitKind.Operation: return r.Operation!.isDone;
-                case Routine.WaitKind.Nested: return !r.Awaited!.IsRunning;
-                default: return false;
-            }
-        });
+            case Routine.WaitKind.NextFrame: return frame > r.WaitFrame;
+            case Routine.WaitKind.GameTime:
+                if (frame <= r.WaitFrame) return false;
+                r.Elapsed += _deltaTime;
+                return r.Elapsed > r.Duration + Slack;
+            case Routine.WaitKind.RealTime:
+                if (frame <= r.WaitFrame) return false;
+                r.Elapsed += _unscaledDeltaTime;
+                return r.Elapsed > r.Duration + Slack;
+            case Routine.WaitKind.Until: return frame > r.WaitFrame && r.Condition!();
+            case Routine.WaitKind.While: return frame > r.WaitFrame && !r.Condition!();
+            case Routine.WaitKind.Custom: return frame > r.WaitFrame && !r.Custom!.keepWaiting;
+            case Routine.WaitKind.Operation: return r.Operation!.isDone;
+            case Routine.WaitKind.Nested: return !r.Awaited!.IsRunning;
+            default: return false;
+        }
+    }
 
     public void RunEndOfFrame() => Pass(r => r.Wait == Routine.WaitKind.EndOfFrame);
 

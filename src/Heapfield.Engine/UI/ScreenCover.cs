@@ -11,8 +11,9 @@ public static class ScreenCover
 {
     public static bool Covers(IReadOnlyList<UIDrawItem> items, Vector2 screen)
     {
-        foreach (var item in items)
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (!item.visible || item.graphic is not Image img) continue;
             if (img.sprite is not null || img.type != Image.Type.Simple || img.cornerRadius > 0f) continue;
             if (item.alpha * img.DrawColor.a < 0.999f) continue;

@@ -14,22 +14,25 @@ public static class UIHierarchy
             : new GroupState(alpha * g.alpha, interactable && g.interactable, blocksRaycasts && g.blocksRaycasts);
     }
 
-    /// <summary>Groups on the object and its ancestors, applied from the top down.</summary>
+    /// <summary>
+    /// Groups on the object and its ancestors, as if applied from the top down: alphas multiply
+    /// and the switches combine with "and" in any order, so they are gathered walking up, up
+    /// to and including the first group that ignores its parents.
+    /// </summary>
     public static GroupState GroupsAt(GameObject go)
     {
-        var chain = new List<CanvasGroup>();
+        float alpha = 1f;
+        bool interactable = true, blocksRaycasts = true;
         for (var t = go.transform; t is not null; t = t.parent)
         {
             var g = t.gameObject.GetComponent<CanvasGroup>();
-            if (g is not null && g.enabled)
-            {
-                chain.Add(g);
-                if (g.ignoreParentGroups) break;
-            }
+            if (g is null || !g.enabled) continue;
+            alpha *= g.alpha;
+            interactable &= g.interactable;
+            blocksRaycasts &= g.blocksRaycasts;
+            if (g.ignoreParentGroups) break;
         }
-        var s = GroupState.Open;
-        for (int i = chain.Count - 1; i >= 0; i--) s = s.Enter(chain[i]);
-        return s;
+        return new GroupState(alpha, interactable, blocksRaycasts);
     }
 
     public static bool GroupsAllowInteraction(GameObject go) => GroupsAt(go).interactable;

@@ -16,12 +16,16 @@ public sealed class CraneController : VehicleController, ICraneUnloader
     public const float BodyAlignDuration = 0.3f;
     public const float MagnetMaxAngle = 20f;
     public const float SwingStepDuration = 0.3f;
+    /// <summary>The upper body counts as lined up with the chassis within about 0.05°.</summary>
+    private const float AlignedDot = 1f - 1e-7f;
 
     public MagnetTrigger? magnetTrigger;
     public Transform? craneBody;
     public Transform? magnetTransform;
     public bool pressTriggered;
     public bool magnetXAnim;
+    /// <summary>The braking swing has started; it starts again only after the throttle.</summary>
+    public bool magnetZAnim;
 
     protected override void Awake()
     {
@@ -50,7 +54,11 @@ public sealed class CraneController : VehicleController, ICraneUnloader
     protected override void UpdateState(Vector3 inputDelta)
     {
         base.UpdateState(inputDelta);
-        if (inputDelta.LengthSquared() >= 1e-10f) AccelerationAnimation();
+        if (inputDelta.LengthSquared() >= 1e-10f)
+        {
+            magnetZAnim = false;
+            AccelerationAnimation();
+        }
         MagnetSway();
     }
 
@@ -59,7 +67,11 @@ public sealed class CraneController : VehicleController, ICraneUnloader
         var target = Quaternion.Identity;
         if (Speed >= BrakeTiltSpeed)
         {
-            if (magnetTransform && magnetTransform!.parent is { } parent) MagnetLerp(parent, Vector3.UnitZ, MagnetMaxAngle);
+            if (magnetTransform && magnetTransform!.parent is { } parent)
+            {
+                Tweens.Kill(parent);
+                MagnetLerp(parent, Vector3.UnitZ, MagnetMaxAngle);
+            }
             target = MathUtil.Euler(-5, 0, 0);
         }
         if (_bodySnap) _bodySnap!.localRotation = Quaternion.Slerp(_bodySnap.localRotation, target, MathUtil.Clamp01(Time.deltaTime * 10f));
@@ -103,13 +115,22 @@ public sealed class CraneController : VehicleController, ICraneUnloader
     {
         base.Steer(inputVector);
         if (!pressTriggered && craneBody)
-            craneBody!.rotation = Quaternion.Slerp(craneBody.rotation, transform.rotation, MathUtil.Clamp01(Time.deltaTime * 3f));
+        {
+            // Once lined up the body is left alone: turned a hair every frame, it would move the
+            // magnet's colliders on the vehicle's body at every physics step.
+            var target = transform.rotation;
+            if (MathF.Abs(Quaternion.Dot(craneBody!.rotation, target)) < AlignedDot)
+                craneBody.rotation = Quaternion.Slerp(craneBody.rotation, target, MathUtil.Clamp01(Time.deltaTime * 3f));
+        }
     }
 
     protected override void PreBreak()
     {
         base.PreBreak();
-        if (magnetTransform && magnetTransform!.parent is { } parent) MagnetSwing(parent, Vector3.UnitZ);
+        // Called every frame without throttle: one swing, not a new one each frame.
+        if (magnetZAnim || !magnetTransform || magnetTransform!.parent is not { } parent) return;
+        magnetZAnim = true;
+        MagnetSwing(parent, Vector3.UnitZ);
     }
 
     public void PressTriggerEnter(Transform pressTransform)

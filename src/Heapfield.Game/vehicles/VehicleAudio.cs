@@ -161,6 +161,12 @@ public sealed class VehicleAudio : Behaviour
         bool moving = d > MotionThreshold;
         if (moving == _inMotion) return;
         _inMotion = moving;
+        FadeWheels(moving);
+    }
+
+    // Its own method: a closure in Update would be made every frame, not only when the wheels change.
+    private void FadeWheels(bool moving)
+    {
         var wheels = _wheels!;
         Tweens.Kill(wheels);
         Tweens.To(() => wheels.volume, v => wheels.volume = v, moving ? WheelsVolume : 0f, moving ? 0.1f : 0.2f).SetTarget(wheels);

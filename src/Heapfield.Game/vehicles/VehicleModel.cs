@@ -133,9 +133,10 @@ public abstract class VehicleModel : Behaviour
     public void SwitchTrailParticleEmission(bool emit)
     {
         _emitGround = emit;
-        foreach (var p in GroundParticles())
+        foreach (var list in (ReadOnlySpan<List<ParticleSystem>>)[dustParticle, snowParticle, soilParticle])
+        foreach (var p in list)
         {
-            if (!p.gameObject.activeSelf) continue;
+            if (!p || !p.gameObject.activeSelf) continue;
             foreach (var ps in p.GetComponentsInChildren<ParticleSystem>())
                 if (emit) ps.Play();
                 else ps.Stop();
@@ -151,15 +152,15 @@ public abstract class VehicleModel : Behaviour
         float speed = dt > 0f ? Vector3.Distance(position, _lastPosition) / dt : 0f;
         _lastPosition = position;
         float rate = _emitGround && EngineOn ? speed * GroundParticlesPerMetre : 0f;
-        foreach (var p in GroundParticles())
-            if (p.gameObject.activeSelf) p.emissionRate = rate;
+        SetRate(dustParticle, rate);
+        SetRate(snowParticle, rate);
+        SetRate(soilParticle, rate);
     }
 
-    private IEnumerable<ParticleSystem> GroundParticles()
+    private static void SetRate(List<ParticleSystem> effects, float rate)
     {
-        foreach (var list in new[] { dustParticle, snowParticle, soilParticle })
-            foreach (var p in list)
-                if (p) yield return p;
+        foreach (var p in effects)
+            if (p && p.gameObject.activeSelf) p.emissionRate = rate;
     }
 
     private static void SetActive(List<ParticleSystem> effects, bool active)
