@@ -188,6 +188,20 @@ public class PlayerTests
         Assert.False(game.Current(() => first!));
         Assert.True(game.Current(() => grown.EngineOn && InputControl.Instance.CheckSubscription(grown.InputHandler!)));
         Assert.Same(grown.gameObject, game.Current(() => GameObject.FindWithTag(AdaptiveGraphics.PlayerTag)));
+        // The grown crane drives on the joystick at once: its body takes part in the physics
+        // (a kinematic body ignored the velocity and the vehicle stood on the spot all day).
+        Assert.False(game.Current(() => grown.VehicleController.rBody!.isKinematic));
+        game.Host.TouchDown(new Vector2(100, 100)); // the first press starts the day
+        game.Host.RunFrame();
+        game.Host.TouchUp();
+        game.Host.RunFrames(3);
+        game.Host.TouchDown(new Vector2(640, 300));
+        game.Host.RunFrame();
+        game.Host.TouchMove(new Vector2(640, 300 + 90));
+        game.Host.RunFrames(30);
+        game.Host.TouchUp();
+        game.Host.RunFrame();
+        Assert.True(Vector3.Distance(new Vector3(3, 0, 5), Place(game, crane).position) > 1f, $"the crane stands at {Place(game, crane).position}");
 
         game.Host.RunSeconds(UpgradeElementUI.TapCooldown + 1 / 60f);
         game.Current(() => { rows[0].Press(); return 0; });
