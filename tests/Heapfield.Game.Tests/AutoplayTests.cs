@@ -28,11 +28,12 @@ public class AutoplayTests
         Assert.True(game.Current(() => player.Unloads) >= 2, $"{game.Current(() => player.Unloads)} unloads");
         Assert.Equal(1, game.Stored(TaskPanel.FirstTimeRevealedKey));
         // Every dollar came from a product's coin or a finished task's reward (the products were
-        // paid before the button was pressed).
-        var (money, coins, paid, unpaid, rewards) = game.Current(() => (game.Game.Dollar.Value, Payout.CoinsPaid, Payout.DollarsPaid,
-            FinalProductCounter.GetValue(), TaskManager.Instance.Tasks.Where(t => t.Completed).Sum(t => t.Reward.amount)));
+        // paid before the button was pressed); what is missing went on the levels it bought.
+        var (money, earned, coins, paid, unpaid, rewards) = game.Current(() => (game.Game.Dollar.Value, game.Game.Dollar.ValueAllOverTime,
+            Payout.CoinsPaid, Payout.DollarsPaid, FinalProductCounter.GetValue(), TaskManager.Instance.Tasks.Where(t => t.Completed).Sum(t => t.Reward.amount)));
         Assert.True(coins > 0 && paid > 0, $"{coins} coins, {paid} dollars");
-        Assert.Equal((paid + rewards, 0), ((long)money, unpaid));
+        Assert.Equal((paid + rewards, 0), ((long)earned, unpaid));
+        Assert.True(game.Current(() => player.UpgradesBought) > 0 && money < earned, $"{money} of {earned} dollars left");
         string store = string.Join("\n", game.Store.Backend.Stored.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={kv.Value}"));
         return (money, store);
     }
@@ -111,7 +112,7 @@ public class AutoplayTests
         var player = Player(game);
         game.Host.RunUntil(() => game.Current(() => player.Unloads) == 1, 1200);
         // The consent tap, the day's start, about three seconds of collecting and the drive to the metal line.
-        Assert.InRange(game.Host.Frame, 400, 800);
+        Assert.InRange(game.Host.Frame, 400, 850);
     }
 
     private static Autoplay Player(TestGame game)
@@ -121,11 +122,11 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void On_the_upgrade_zone_the_scripted_player_taps_the_cheapest_affordable_level_once_and_closes_the_panel()
+    public void On_the_upgrade_zone_the_scripted_player_buys_the_cheapest_affordable_level_while_its_money_lasts_then_closes_the_panel()
     {
         var store = new SavedPrefs();
         store.Values["Dollars"] = 100;
-        store.Values["GoldBolts"] = 100;
+        store.Values["GoldBolts"] = 30;
         using var game = new TestGame(store, new GameOptions { Seed = 1, Autoplay = true });
         var player = Player(game);
         game.Host.RunUntil(() => game.Ui.ShownPanel == "Gameplay", 3000);
@@ -137,12 +138,15 @@ public class AutoplayTests
         });
         game.Host.RunUntil(() => game.Current(() => panel.IsShown), 120);
         var crane = game.Current(() => Game.Player.Instance.CurrentPlayingDriver!);
-        // The crane's weight level costs 5 bolts; the dollar levels cost more.
-        int weight = game.Stored(crane.Key() + Driver.MaxItemWeightKey + Upgrade.PropertyNumberSuffix, 0);
-        game.Host.RunUntil(() => !game.Current(() => panel.IsShown), 300);
-        Assert.Equal(1, game.Current(() => player.UpgradesBought));
-        Assert.Equal(weight + 1, game.Stored(crane.Key() + Driver.MaxItemWeightKey + Upgrade.PropertyNumberSuffix));
-        Assert.Equal((95, 100), game.Current(() => (game.Game.GoldMoney.Value, game.Game.Dollar.Value)));
+        int Level(string track) => game.Stored(crane.Key() + track + Upgrade.PropertyNumberSuffix, 0);
+        var before = (Level(Driver.MaxItemWeightKey), Level(Driver.CollectRadiusKey), Level(Driver.TrunkKey));
+        game.Host.RunUntil(() => !game.Current(() => panel.IsShown), 900);
+
+        // Cheapest first across both currencies: weight for 4, 8 and 14 bolts (the next, 20, is more
+        // than the 4 left), then range for 40 and trunk for 60 dollars, which spends the 100.
+        Assert.Equal(5, game.Current(() => player.UpgradesBought));
+        Assert.Equal((before.Item1 + 3, before.Item2 + 1, before.Item3 + 1), (Level(Driver.MaxItemWeightKey), Level(Driver.CollectRadiusKey), Level(Driver.TrunkKey)));
+        Assert.Equal((4, 0), game.Current(() => (game.Game.GoldMoney.Value, game.Game.Dollar.Value)));
         Assert.Equal("Gameplay", game.Ui.ShownPanel);
     }
 }

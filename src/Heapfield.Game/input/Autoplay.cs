@@ -52,7 +52,7 @@ public sealed partial class Autoplay : Behaviour
     /// <summary>Seconds waited for the next-day button before the debug key brings it (a last resort, logged).</summary>
     public float buttonFallbackSeconds = 120f;
 
-    internal enum Step { WaitDay, Play, Unload, ToUpgrade, OpenTasks, CloseTasks, WaitButton, WaitPanel }
+    internal enum Step { WaitDay, Play, Unload, ToUpgrade, ToPart, OpenTasks, CloseTasks, WaitButton, WaitPanel }
 
     // What the finger does in the next frame's input.
     private enum Finger { Up, PressNext, Held, ReleaseNext }
@@ -67,6 +67,7 @@ public sealed partial class Autoplay : Behaviour
     private bool _tapping;
     private bool _pressSpace;
     private bool _tasksSeen;
+    private bool _regrip;
     private Vector2 _fingerAt, _pressedAt;
     private InputState? _input;
     private readonly AutoplayDriver _driver = new();
@@ -99,7 +100,7 @@ public sealed partial class Autoplay : Behaviour
         var ui = UIManager.Instance;
         if (ui is null || _finger is Finger.PressNext or Finger.ReleaseNext || _pressSpace) return;
         _waited += Time.unscaledDeltaTime;
-        if (UpgradeErrand(ui)) return;
+        if (UpgradeErrand(ui) || Regrip()) return;
         switch (_step)
         {
             case Step.WaitDay:
@@ -122,6 +123,7 @@ public sealed partial class Autoplay : Behaviour
                 }
                 if (_waited < startDelay) return;
                 ChooseVehicle(ui);
+                NewDayErrands();
                 if (useKeys) _keys = new Vector2(0, 1);
                 else Press(YardPoint());
                 _driver.Begin(_pressedAt);
@@ -157,6 +159,11 @@ public sealed partial class Autoplay : Behaviour
                 }
                 if (_finger == Finger.Held || _keys != Vector2.Zero)
                 {
+                    if (NextPart() is { } part)
+                    {
+                        StartPart(part);
+                        return;
+                    }
                     Vector2? next = _waited < playSeconds ? (useKeys ? _driver.Direction(Time.unscaledDeltaTime) : _driver.Steer(Time.unscaledDeltaTime)) : null;
                     // The day strip holds the popup queue for its few seconds: the finger waits on the glass until it has gone.
                     if (next is null && !useKeys && DayStripShowing()) return;
@@ -166,6 +173,7 @@ public sealed partial class Autoplay : Behaviour
                         StartUnload();
                         return;
                     }
+                    if (next is null && _driver.Collected == 0 && _waited < playSeconds && ChangeVehicle(ui)) return;
                     if (next is not { } at)
                     {
                         Log.Info($"Autoplay: driving ends at frame {Time.frameCount}, {_driver.Collected} items taken");
@@ -199,6 +207,9 @@ public sealed partial class Autoplay : Behaviour
                 break;
             case Step.ToUpgrade:
                 ToUpgrade();
+                break;
+            case Step.ToPart:
+                ToPart();
                 break;
             case Step.OpenTasks:
             {
@@ -249,6 +260,7 @@ public sealed partial class Autoplay : Behaviour
                 // Every other day the offer is taken (the video pays the junk left), the days between decline it.
                 bool take = DaysEnded % 2 == 1 && IsAlive(panel.btnTake);
                 Log.Info($"Autoplay: {(take ? "takes" : "declines")} the end-of-day offer at frame {Time.frameCount}");
+                Log.Info($"Autoplay: day {LevelController.Instance.CurrentLevel()} ends at frame {Time.frameCount} with {GameManager.Instance.Dollar.Value} dollars, {LevelProgress.ProgressPercent}% cleared, {UpgradesBought} levels bought, {PartsTaken} vehicle parts taken, {DebugKeyPresses} debug keys");
                 Tap(Centre((take ? panel.btnTake! : panel.btnLose).GetComponent<RectTransform>()!));
                 DaysEnded++;
                 _unloadedToday = false;
@@ -256,6 +268,34 @@ public sealed partial class Autoplay : Behaviour
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// While the day's input is off under the held finger (the task list showing itself, a found
+    /// vehicle part shown off at its lot) the finger lifts, since the joystick listens again only
+    /// once no finger is down; then it goes down afresh and the drive goes on. Time without the
+    /// joystick is not counted against the step. True while it takes this frame.
+    /// </summary>
+    private bool Regrip()
+    {
+        if (useKeys || _step is not (Step.Play or Step.Unload or Step.ToUpgrade or Step.ToPart)) return false;
+        if (!InputControl.Instance.InputsEnabled)
+        {
+            if (_finger == Finger.Held)
+            {
+                Log.Info($"Autoplay: input is off, the finger lifts at frame {Time.frameCount}");
+                Release();
+                _regrip = true;
+            }
+            if (!_regrip) return false;
+            _waited = Math.Max(0f, _waited - Time.unscaledDeltaTime);
+            return true;
+        }
+        if (!_regrip || _finger != Finger.Up) return false;
+        _regrip = false;
+        Press(YardPoint());
+        _driver.Begin(_pressedAt);
+        return true;
     }
 
     /// <summary>A line is working, or products it made lie unpaid.</summary>

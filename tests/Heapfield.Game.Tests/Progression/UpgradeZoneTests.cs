@@ -86,7 +86,7 @@ public class UpgradeZoneTests
             game.Host.RunSeconds(UpgradeElementUI.TapCooldown + 0.1f);
         }
         Assert.NotSame(first, game.Current(() => crane.CurrentVehicle));
-        Assert.Equal(100 - 5 - 10, game.Current(() => GameManager.Instance.GoldMoney.Value));
+        Assert.Equal(100 - 4 - 8, game.Current(() => GameManager.Instance.GoldMoney.Value));
         Assert.Equal((true, true, "Upgrade"), game.Current(() => (panel.IsShown, zone.playerOnUpgradeZone, game.Ui.ShownPanel)));
 
         // The grown crane leaving the zone still closes it.

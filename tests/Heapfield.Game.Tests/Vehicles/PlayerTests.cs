@@ -207,7 +207,7 @@ public class PlayerTests
         game.Current(() => { rows[0].Press(); return 0; });
         Assert.Same(grown, game.Current(() => crane.CurrentVehicle));
         Assert.Equal([2, 3, 5], weights);
-        Assert.Equal(100 - 5 - 10 - 18, game.Current(() => GameManager.Instance.GoldMoney.Value));
+        Assert.Equal(100 - 4 - 8 - 14, game.Current(() => GameManager.Instance.GoldMoney.Value));
     }
 
     [Fact]
@@ -277,7 +277,7 @@ public class PlayerTests
         game.Current(() => { row.Press(); return 0; });
         Assert.Equal(0, game.Current(() => LevelProgress.GetActiveBoltsByType(typeof(GoldBolt))!.Count));
         int paidByBolts = game.Current(() => gold.ValueAllOverTime) - allTime;
-        Assert.Equal(2 + paidByBolts - 5, game.Current(() => gold.Value));
+        Assert.Equal(2 + paidByBolts - 4, game.Current(() => gold.Value));
         Assert.Equal(1, game.Stored("crane_maxItemWeightUpgrade.propertyNumber"));
         Assert.Equal(0, game.Stored("crane_maxItemWeightUpgrade.readyRV"));
     }
