@@ -149,4 +149,32 @@ public class AutoplayTests
         Assert.Equal((4, 0), game.Current(() => (game.Game.GoldMoney.Value, game.Game.Dollar.Value)));
         Assert.Equal("Gameplay", game.Ui.ShownPanel);
     }
+
+    /// <summary>Frames two days of seed 1 may take (about seven minutes of play), both days' panels and the next day's loading included.</summary>
+    private const int TwoDaysFrames = 40000;
+
+    [Fact]
+    public void Two_days_of_the_first_location_are_played_through_the_interface_and_the_store_holds_their_day_money_and_tasks()
+    {
+        using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true });
+        var player = Player(game);
+        game.Current(() => player.takeEveryOtherOffer = false);
+        game.Host.RunUntil(() => game.Current(() => player.DaysEnded == 2 && game.Ui.ShownPanel == "Start"), TwoDaysFrames);
+
+        // Both days ended by their own next-day button, both offers declined; the third day is the stored one.
+        Assert.Equal((2, 0), game.Current(() => (player.DaysEnded, player.DebugKeyPresses)));
+        Assert.Equal(3, game.Stored(LevelController.CurrentLevelKey));
+        // The stored balance is the game's: every dollar earned came from a coin or a task's reward,
+        // and what is missing is exactly the price of the levels it bought.
+        var (money, earned, paid) = game.Current(() => (game.Game.Dollar.Value, game.Game.Dollar.ValueAllOverTime, Payout.DollarsPaid));
+        Assert.Equal(money, game.Stored("Dollars"));
+        Assert.Equal(earned, game.Stored("DollarsAllTime"));
+        Assert.True(game.Current(() => player.UpgradesBought) > 0 && paid > 0, $"{game.Current(() => player.UpgradesBought)} levels, {paid} dollars from coins");
+        Assert.Equal((long)earned - money, game.Current(() => player.DollarsSpent));
+        // The one-time tasks it finished are stored as done (not offered again); the looped main tasks start over.
+        foreach (var id in new[] { "yard_d1_metal", "yard_d1_gold", "yard_d2_metal", "yard_d2_gold", "yard_d2_spend", "taskUniqueID_2_CollectDiamond" })
+            Assert.True(game.Stored(id + ".Looped", 0) == 1, $"{id} is not stored as done");
+        Assert.Equal((-999, -999), (game.Stored("yard_d1_clear.Looped"), game.Stored("yard_d2_clear.Looped")));
+        Assert.Equal((0, 0), (game.Stored("yard_d1_clear.Count"), game.Stored("yard_d2_clear.Count")));
+    }
 }

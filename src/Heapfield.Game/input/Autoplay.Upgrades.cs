@@ -45,6 +45,9 @@ public sealed partial class Autoplay
     /// <summary>Levels bought through the panel.</summary>
     public int UpgradesBought { get; private set; }
 
+    /// <summary>Dollars the levels it bought were priced at.</summary>
+    public long DollarsSpent { get; private set; }
+
     /// <summary>Upgrade-zone visits in which at least one level was bought.</summary>
     public int BuyingVisits { get; private set; }
 
@@ -87,6 +90,7 @@ public sealed partial class Autoplay
             {
                 Log.Info($"Autoplay: buys {row.UpgradeName} for {row.Price} at frame {Time.frameCount}");
                 Tap(Centre(row.btnUpgrade.GetComponent<RectTransform>()!));
+                if (row.CurrencyIcon == GameManager.Instance.Dollar.Icon) DollarsSpent += int.Parse(row.Price, System.Globalization.CultureInfo.InvariantCulture);
                 if (_boughtThisVisit == 0) BuyingVisits++;
                 UpgradesBought++;
                 _boughtThisVisit++;

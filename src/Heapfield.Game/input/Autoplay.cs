@@ -49,6 +49,9 @@ public sealed partial class Autoplay : Behaviour
     /// <summary>Metres from the unload zone's middle at which the vehicle is held still for the hand-over.</summary>
     public float zoneReach = 1.2f;
 
+    /// <summary>The end-of-day offer is taken every other day (the first declines); off, it is always declined.</summary>
+    public bool takeEveryOtherOffer = true;
+
     /// <summary>Seconds waited for the next-day button before the debug key brings it (a last resort, logged).</summary>
     public float buttonFallbackSeconds = 120f;
 
@@ -258,7 +261,7 @@ public sealed partial class Autoplay : Behaviour
                 }
                 if (_waited < answerDelay) return;
                 // Every other day the offer is taken (the video pays the junk left), the days between decline it.
-                bool take = DaysEnded % 2 == 1 && IsAlive(panel.btnTake);
+                bool take = takeEveryOtherOffer && DaysEnded % 2 == 1 && IsAlive(panel.btnTake);
                 Log.Info($"Autoplay: {(take ? "takes" : "declines")} the end-of-day offer at frame {Time.frameCount}");
                 Log.Info($"Autoplay: day {LevelController.Instance.CurrentLevel()} ends at frame {Time.frameCount} with {GameManager.Instance.Dollar.Value} dollars, {LevelProgress.ProgressPercent}% cleared, {UpgradesBought} levels bought, {PartsTaken} vehicle parts taken, {DebugKeyPresses} debug keys");
                 Tap(Centre((take ? panel.btnTake! : panel.btnLose).GetComponent<RectTransform>()!));
