@@ -7,7 +7,7 @@ namespace Heapfield.Game;
 /// The scripted player on a ghost day and on a day of several vehicles: while it collects it
 /// drives over each vehicle part lying in the yard (the vehicle's tool takes it whatever the
 /// load), and once its vehicle finds nothing left to take it changes to a vehicle of the day
-/// whose line still has junk, once each a day.
+/// whose line still has junk (to each at most <see cref="MaxChangesTo"/> times a day).
 /// </summary>
 public sealed partial class Autoplay
 {
@@ -16,7 +16,10 @@ public sealed partial class Autoplay
 
     private VehiclePart? _part;
     private readonly HashSet<VehiclePart> _partsMissed = new();
-    private readonly HashSet<DriverType> _changedTo = new();
+    private readonly Dictionary<DriverType, int> _changedTo = new();
+
+    /// <summary>Most changes to one vehicle in a day: a line whose last junk lies out of reach is not tried for ever.</summary>
+    public const int MaxChangesTo = 3;
 
     /// <summary>Vehicle parts picked up.</summary>
     public int PartsTaken { get; private set; }
@@ -88,9 +91,9 @@ public sealed partial class Autoplay
         foreach (var element in ui.VehicleSelect.Elements)
         {
             var type = element.Driver.Type;
-            if (element.Selected || element.Driver == current || _changedTo.Contains(type) || ProductLines.Of(type) is not { } line) continue;
+            if (element.Selected || element.Driver == current || _changedTo.GetValueOrDefault(type) >= MaxChangesTo || ProductLines.Of(type) is not { } line) continue;
             if (!JunkSorter.JunkList(line).Any(i => IsAlive(i) && i.Active && !i.Collected && ProductLines.Find(i.GetType()) is { IsJunk: true })) continue;
-            _changedTo.Add(type);
+            _changedTo[type] = _changedTo.GetValueOrDefault(type) + 1;
             VehicleChanges++;
             Log.Info($"Autoplay: changes to the {type} at frame {Time.frameCount}");
             ui.VehicleSelect.OnElementSelect(element);
@@ -101,11 +104,10 @@ public sealed partial class Autoplay
         return false;
     }
 
-    /// <summary>A new day: parts given up and vehicles changed to may be tried again.</summary>
+    /// <summary>A new day: parts given up may be tried again, and every vehicle changed to again.</summary>
     private void NewDayErrands()
     {
         _partsMissed.Clear();
         _changedTo.Clear();
-        if (Player.Instance.CurrentPlayingDriver?.Type is { } type) _changedTo.Add(type);
     }
 }

@@ -176,7 +176,7 @@ public sealed partial class Autoplay : Behaviour
                         StartUnload();
                         return;
                     }
-                    if (next is null && _driver.Collected == 0 && _waited < playSeconds && ChangeVehicle(ui)) return;
+                    if (next is null && _driver.Collected == 0 && ChangeVehicle(ui)) return;
                     if (next is not { } at)
                     {
                         Log.Info($"Autoplay: driving ends at frame {Time.frameCount}, {_driver.Collected} items taken");
