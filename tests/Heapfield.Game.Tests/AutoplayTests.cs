@@ -164,6 +164,10 @@ public class AutoplayTests
         // Both days ended by their own next-day button, both offers declined; the third day is the stored one.
         Assert.Equal((2, 0), game.Current(() => (player.DaysEnded, player.DebugKeyPresses)));
         Assert.Equal(3, game.Stored(LevelController.CurrentLevelKey));
+        // Each day takes a few minutes of play: neither over in a moment nor dragging on.
+        var ends = game.Current(() => player.DayEndFrames.ToArray());
+        foreach (var (day, frames) in new[] { (1, ends[0]), (2, ends[1] - ends[0]) })
+            Assert.True(frames / 3600f is >= 2f and <= 8f, $"day {day} took {frames / 3600f:0.0} minutes of play");
         // The stored balance is the game's: every dollar earned came from a coin or a task's reward,
         // and what is missing is exactly the price of the levels it bought.
         var (money, earned, paid) = game.Current(() => (game.Game.Dollar.Value, game.Game.Dollar.ValueAllOverTime, Payout.DollarsPaid));

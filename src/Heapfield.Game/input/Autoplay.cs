@@ -81,6 +81,11 @@ public sealed partial class Autoplay : Behaviour
     /// <summary>Days ended through the end-of-day panel (declining and accepting its offer in turn).</summary>
     public int DaysEnded { get; private set; }
 
+    /// <summary>The frame in which each ended day's end-of-day offer was answered.</summary>
+    public IReadOnlyList<int> DayEndFrames => _dayEnds;
+
+    private readonly List<int> _dayEnds = new();
+
     /// <summary>Loads emptied at a line's unload zone.</summary>
     public int Unloads { get; private set; }
 
@@ -266,79 +271,13 @@ public sealed partial class Autoplay : Behaviour
                 Log.Info($"Autoplay: day {LevelController.Instance.CurrentLevel()} ends at frame {Time.frameCount} with {GameManager.Instance.Dollar.Value} dollars, {LevelProgress.ProgressPercent}% cleared, {UpgradesBought} levels bought, {PartsTaken} vehicle parts taken, {DebugKeyPresses} debug keys");
                 Tap(Centre((take ? panel.btnTake! : panel.btnLose).GetComponent<RectTransform>()!));
                 DaysEnded++;
+                _dayEnds.Add(Time.frameCount);
                 _unloadedToday = false;
                 Go(Step.WaitDay);
                 break;
             }
         }
     }
-
-    /// <summary>
-    /// While the day's input is off under the held finger (the task list showing itself, a found
-    /// vehicle part shown off at its lot) the finger lifts, since the joystick listens again only
-    /// once no finger is down; then it goes down afresh and the drive goes on. Time without the
-    /// joystick is not counted against the step. True while it takes this frame.
-    /// </summary>
-    private bool Regrip()
-    {
-        if (useKeys || _step is not (Step.Play or Step.Unload or Step.ToUpgrade or Step.ToPart)) return false;
-        if (!InputControl.Instance.InputsEnabled)
-        {
-            if (_finger == Finger.Held)
-            {
-                Log.Info($"Autoplay: input is off, the finger lifts at frame {Time.frameCount}");
-                Release();
-                _regrip = true;
-            }
-            if (!_regrip) return false;
-            _waited = Math.Max(0f, _waited - Time.unscaledDeltaTime);
-            return true;
-        }
-        if (!_regrip || _finger != Finger.Up) return false;
-        _regrip = false;
-        Press(YardPoint());
-        _driver.Begin(_pressedAt);
-        return true;
-    }
-
-    /// <summary>A line is working, or products it made lie unpaid.</summary>
-    private static bool LinesBusy()
-    {
-        var parking = Parking.Instance;
-        foreach (var s in new Shredder?[] { parking.MetalShredder, parking.FoodShredder, parking.WoodShredder })
-            if (s && !s!.IsIdle) return true;
-        return FinalProductCounter.GetValue() > 0;
-    }
-
-    private void AskForButton()
-    {
-        DebugKeyPresses++;
-        Log.Warning($"Autoplay: no next-day button after {buttonFallbackSeconds:0} s, the debug key brings it at frame {Time.frameCount}");
-        _pressSpace = true;
-        _waited = 0f;
-    }
-
-    private static TaskPanel? TaskList() => TaskManager.Instance.taskPanel is { } p && IsAlive(p) ? p : null;
-
-    /// <summary>Open yard left of the task list, where a tap closes it.</summary>
-    private static Vector2 BesideTaskList() => new(Screen.width * 0.12f, Screen.height * 0.5f);
-
-    /// <summary>
-    /// Where the day offers several vehicles, each day number takes the next one in the vehicle
-    /// drawer (day 1 the first), so every vehicle gets driven.
-    /// </summary>
-    private void ChooseVehicle(UIManager ui)
-    {
-        var elements = ui.VehicleSelect.Elements;
-        if (!ui.VehicleChangePanelEnabled || elements.Count < 2) return;
-        var wanted = elements[(Math.Max(1, LevelController.Instance.CurrentLevel()) - 1) % elements.Count];
-        if (wanted.Selected) return;
-        Log.Info($"Autoplay: drives the {wanted.Driver.Type} at frame {Time.frameCount}");
-        ui.VehicleSelect.OnElementSelect(wanted);
-    }
-
-    private static bool DayReady(UIManager ui) =>
-        ui.ShownPanel == "Start" && InputControl.Instance.InputsEnabled && ui.FadeAlpha == 0f;
 
     private void Go(Step step)
     {
@@ -414,9 +353,4 @@ public sealed partial class Autoplay : Behaviour
             _pressSpace = false;
         }
     }
-
-
-    // The task list and the next-day button queue behind the day strip; a player reads the strip first.
-    private static bool DayStripShowing() =>
-        UIManager.Instance?.gameplayPanel is GameplayPanel { _progressionUI: { } strip } && UiQueueManager.CurrentPriority == strip._priority;
 }
