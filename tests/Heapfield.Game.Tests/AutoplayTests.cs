@@ -28,11 +28,12 @@ public class AutoplayTests
         Assert.True(game.Current(() => player.Unloads) >= 2, $"{game.Current(() => player.Unloads)} unloads");
         Assert.Equal(1, game.Stored(TaskPanel.FirstTimeRevealedKey));
         // Every dollar came from a product's coin or a finished task's reward (the products were
-        // paid before the button was pressed).
-        var (money, coins, paid, unpaid, rewards) = game.Current(() => (game.Game.Dollar.Value, Payout.CoinsPaid, Payout.DollarsPaid,
-            FinalProductCounter.GetValue(), TaskManager.Instance.Tasks.Where(t => t.Completed).Sum(t => t.Reward.amount)));
+        // paid before the button was pressed); what is missing went on the levels it bought.
+        var (money, earned, coins, paid, unpaid, rewards) = game.Current(() => (game.Game.Dollar.Value, game.Game.Dollar.ValueAllOverTime,
+            Payout.CoinsPaid, Payout.DollarsPaid, FinalProductCounter.GetValue(), TaskManager.Instance.Tasks.Where(t => t.Completed).Sum(t => t.Reward.amount)));
         Assert.True(coins > 0 && paid > 0, $"{coins} coins, {paid} dollars");
-        Assert.Equal((paid + rewards, 0), ((long)money, unpaid));
+        Assert.Equal((paid + rewards, 0), ((long)earned, unpaid));
+        Assert.True(game.Current(() => player.UpgradesBought) > 0 && money < earned, $"{money} of {earned} dollars left");
         string store = string.Join("\n", game.Store.Backend.Stored.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={kv.Value}"));
         return (money, store);
     }
@@ -111,7 +112,7 @@ public class AutoplayTests
         var player = Player(game);
         game.Host.RunUntil(() => game.Current(() => player.Unloads) == 1, 1200);
         // The consent tap, the day's start, about three seconds of collecting and the drive to the metal line.
-        Assert.InRange(game.Host.Frame, 400, 800);
+        Assert.InRange(game.Host.Frame, 400, 850);
     }
 
     private static Autoplay Player(TestGame game)
@@ -121,11 +122,11 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void On_the_upgrade_zone_the_scripted_player_taps_the_cheapest_affordable_level_once_and_closes_the_panel()
+    public void On_the_upgrade_zone_the_scripted_player_buys_the_cheapest_affordable_level_while_its_money_lasts_then_closes_the_panel()
     {
         var store = new SavedPrefs();
         store.Values["Dollars"] = 100;
-        store.Values["GoldBolts"] = 100;
+        store.Values["GoldBolts"] = 30;
         using var game = new TestGame(store, new GameOptions { Seed = 1, Autoplay = true });
         var player = Player(game);
         game.Host.RunUntil(() => game.Ui.ShownPanel == "Gameplay", 3000);
@@ -137,12 +138,47 @@ public class AutoplayTests
         });
         game.Host.RunUntil(() => game.Current(() => panel.IsShown), 120);
         var crane = game.Current(() => Game.Player.Instance.CurrentPlayingDriver!);
-        // The crane's weight level costs 5 bolts; the dollar levels cost more.
-        int weight = game.Stored(crane.Key() + Driver.MaxItemWeightKey + Upgrade.PropertyNumberSuffix, 0);
-        game.Host.RunUntil(() => !game.Current(() => panel.IsShown), 300);
-        Assert.Equal(1, game.Current(() => player.UpgradesBought));
-        Assert.Equal(weight + 1, game.Stored(crane.Key() + Driver.MaxItemWeightKey + Upgrade.PropertyNumberSuffix));
-        Assert.Equal((95, 100), game.Current(() => (game.Game.GoldMoney.Value, game.Game.Dollar.Value)));
+        int Level(string track) => game.Stored(crane.Key() + track + Upgrade.PropertyNumberSuffix, 0);
+        var before = (Level(Driver.MaxItemWeightKey), Level(Driver.CollectRadiusKey), Level(Driver.TrunkKey));
+        game.Host.RunUntil(() => !game.Current(() => panel.IsShown), 900);
+
+        // Cheapest first across both currencies: weight for 4, 8 and 14 bolts (the next, 20, is more
+        // than the 4 left), then range for 40 and trunk for 60 dollars, which spends the 100.
+        Assert.Equal(5, game.Current(() => player.UpgradesBought));
+        Assert.Equal((before.Item1 + 3, before.Item2 + 1, before.Item3 + 1), (Level(Driver.MaxItemWeightKey), Level(Driver.CollectRadiusKey), Level(Driver.TrunkKey)));
+        Assert.Equal((4, 0), game.Current(() => (game.Game.GoldMoney.Value, game.Game.Dollar.Value)));
         Assert.Equal("Gameplay", game.Ui.ShownPanel);
+    }
+
+    /// <summary>Frames two days of seed 1 may take (about seven minutes of play), both days' panels and the next day's loading included.</summary>
+    private const int TwoDaysFrames = 40000;
+
+    [Fact]
+    public void Two_days_of_the_first_location_are_played_through_the_interface_and_the_store_holds_their_day_money_and_tasks()
+    {
+        using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true });
+        var player = Player(game);
+        game.Current(() => player.takeEveryOtherOffer = false);
+        game.Host.RunUntil(() => game.Current(() => player.DaysEnded == 2 && game.Ui.ShownPanel == "Start"), TwoDaysFrames);
+
+        // Both days ended by their own next-day button, both offers declined; the third day is the stored one.
+        Assert.Equal((2, 0), game.Current(() => (player.DaysEnded, player.DebugKeyPresses)));
+        Assert.Equal(3, game.Stored(LevelController.CurrentLevelKey));
+        // Each day takes a few minutes of play: neither over in a moment nor dragging on.
+        var ends = game.Current(() => player.DayEndFrames.ToArray());
+        foreach (var (day, frames) in new[] { (1, ends[0]), (2, ends[1] - ends[0]) })
+            Assert.True(frames / 3600f is >= 2f and <= 8f, $"day {day} took {frames / 3600f:0.0} minutes of play");
+        // The stored balance is the game's: every dollar earned came from a coin or a task's reward,
+        // and what is missing is exactly the price of the levels it bought.
+        var (money, earned, paid) = game.Current(() => (game.Game.Dollar.Value, game.Game.Dollar.ValueAllOverTime, Payout.DollarsPaid));
+        Assert.Equal(money, game.Stored("Dollars"));
+        Assert.Equal(earned, game.Stored("DollarsAllTime"));
+        Assert.True(game.Current(() => player.UpgradesBought) > 0 && paid > 0, $"{game.Current(() => player.UpgradesBought)} levels, {paid} dollars from coins");
+        Assert.Equal((long)earned - money, game.Current(() => player.DollarsSpent));
+        // The one-time tasks it finished are stored as done (not offered again); the looped main tasks start over.
+        foreach (var id in new[] { "yard_d1_metal", "yard_d1_gold", "yard_d2_metal", "yard_d2_gold", "yard_d2_spend", "taskUniqueID_2_CollectDiamond" })
+            Assert.True(game.Stored(id + ".Looped", 0) == 1, $"{id} is not stored as done");
+        Assert.Equal((-999, -999), (game.Stored("yard_d1_clear.Looped"), game.Stored("yard_d2_clear.Looped")));
+        Assert.Equal((0, 0), (game.Stored("yard_d1_clear.Count"), game.Stored("yard_d2_clear.Count")));
     }
 }

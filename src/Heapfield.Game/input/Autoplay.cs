@@ -49,10 +49,13 @@ public sealed partial class Autoplay : Behaviour
     /// <summary>Metres from the unload zone's middle at which the vehicle is held still for the hand-over.</summary>
     public float zoneReach = 1.2f;
 
+    /// <summary>The end-of-day offer is taken every other day (the first declines); off, it is always declined.</summary>
+    public bool takeEveryOtherOffer = true;
+
     /// <summary>Seconds waited for the next-day button before the debug key brings it (a last resort, logged).</summary>
     public float buttonFallbackSeconds = 120f;
 
-    internal enum Step { WaitDay, Play, Unload, ToUpgrade, OpenTasks, CloseTasks, WaitButton, WaitPanel }
+    internal enum Step { WaitDay, Play, Unload, ToUpgrade, ToPart, OpenTasks, CloseTasks, WaitButton, WaitPanel }
 
     // What the finger does in the next frame's input.
     private enum Finger { Up, PressNext, Held, ReleaseNext }
@@ -67,6 +70,7 @@ public sealed partial class Autoplay : Behaviour
     private bool _tapping;
     private bool _pressSpace;
     private bool _tasksSeen;
+    private bool _regrip;
     private Vector2 _fingerAt, _pressedAt;
     private InputState? _input;
     private readonly AutoplayDriver _driver = new();
@@ -76,6 +80,11 @@ public sealed partial class Autoplay : Behaviour
 
     /// <summary>Days ended through the end-of-day panel (declining and accepting its offer in turn).</summary>
     public int DaysEnded { get; private set; }
+
+    /// <summary>The frame in which each ended day's end-of-day offer was answered.</summary>
+    public IReadOnlyList<int> DayEndFrames => _dayEnds;
+
+    private readonly List<int> _dayEnds = new();
 
     /// <summary>Loads emptied at a line's unload zone.</summary>
     public int Unloads { get; private set; }
@@ -99,7 +108,7 @@ public sealed partial class Autoplay : Behaviour
         var ui = UIManager.Instance;
         if (ui is null || _finger is Finger.PressNext or Finger.ReleaseNext || _pressSpace) return;
         _waited += Time.unscaledDeltaTime;
-        if (UpgradeErrand(ui)) return;
+        if (UpgradeErrand(ui) || Regrip()) return;
         switch (_step)
         {
             case Step.WaitDay:
@@ -122,6 +131,7 @@ public sealed partial class Autoplay : Behaviour
                 }
                 if (_waited < startDelay) return;
                 ChooseVehicle(ui);
+                NewDayErrands();
                 if (useKeys) _keys = new Vector2(0, 1);
                 else Press(YardPoint());
                 _driver.Begin(_pressedAt);
@@ -157,6 +167,11 @@ public sealed partial class Autoplay : Behaviour
                 }
                 if (_finger == Finger.Held || _keys != Vector2.Zero)
                 {
+                    if (NextPart() is { } part)
+                    {
+                        StartPart(part);
+                        return;
+                    }
                     Vector2? next = _waited < playSeconds ? (useKeys ? _driver.Direction(Time.unscaledDeltaTime) : _driver.Steer(Time.unscaledDeltaTime)) : null;
                     // The day strip holds the popup queue for its few seconds: the finger waits on the glass until it has gone.
                     if (next is null && !useKeys && DayStripShowing()) return;
@@ -166,6 +181,7 @@ public sealed partial class Autoplay : Behaviour
                         StartUnload();
                         return;
                     }
+                    if (next is null && _driver.Collected == 0 && ChangeVehicle(ui)) return;
                     if (next is not { } at)
                     {
                         Log.Info($"Autoplay: driving ends at frame {Time.frameCount}, {_driver.Collected} items taken");
@@ -199,6 +215,9 @@ public sealed partial class Autoplay : Behaviour
                 break;
             case Step.ToUpgrade:
                 ToUpgrade();
+                break;
+            case Step.ToPart:
+                ToPart();
                 break;
             case Step.OpenTasks:
             {
@@ -247,55 +266,18 @@ public sealed partial class Autoplay : Behaviour
                 }
                 if (_waited < answerDelay) return;
                 // Every other day the offer is taken (the video pays the junk left), the days between decline it.
-                bool take = DaysEnded % 2 == 1 && IsAlive(panel.btnTake);
+                bool take = takeEveryOtherOffer && DaysEnded % 2 == 1 && IsAlive(panel.btnTake);
                 Log.Info($"Autoplay: {(take ? "takes" : "declines")} the end-of-day offer at frame {Time.frameCount}");
+                Log.Info($"Autoplay: day {LevelController.Instance.CurrentLevel()} ends at frame {Time.frameCount} with {GameManager.Instance.Dollar.Value} dollars, {LevelProgress.ProgressPercent}% cleared, {UpgradesBought} levels bought, {PartsTaken} vehicle parts taken, {DebugKeyPresses} debug keys");
                 Tap(Centre((take ? panel.btnTake! : panel.btnLose).GetComponent<RectTransform>()!));
                 DaysEnded++;
+                _dayEnds.Add(Time.frameCount);
                 _unloadedToday = false;
                 Go(Step.WaitDay);
                 break;
             }
         }
     }
-
-    /// <summary>A line is working, or products it made lie unpaid.</summary>
-    private static bool LinesBusy()
-    {
-        var parking = Parking.Instance;
-        foreach (var s in new Shredder?[] { parking.MetalShredder, parking.FoodShredder, parking.WoodShredder })
-            if (s && !s!.IsIdle) return true;
-        return FinalProductCounter.GetValue() > 0;
-    }
-
-    private void AskForButton()
-    {
-        DebugKeyPresses++;
-        Log.Warning($"Autoplay: no next-day button after {buttonFallbackSeconds:0} s, the debug key brings it at frame {Time.frameCount}");
-        _pressSpace = true;
-        _waited = 0f;
-    }
-
-    private static TaskPanel? TaskList() => TaskManager.Instance.taskPanel is { } p && IsAlive(p) ? p : null;
-
-    /// <summary>Open yard left of the task list, where a tap closes it.</summary>
-    private static Vector2 BesideTaskList() => new(Screen.width * 0.12f, Screen.height * 0.5f);
-
-    /// <summary>
-    /// Where the day offers several vehicles, each day number takes the next one in the vehicle
-    /// drawer (day 1 the first), so every vehicle gets driven.
-    /// </summary>
-    private void ChooseVehicle(UIManager ui)
-    {
-        var elements = ui.VehicleSelect.Elements;
-        if (!ui.VehicleChangePanelEnabled || elements.Count < 2) return;
-        var wanted = elements[(Math.Max(1, LevelController.Instance.CurrentLevel()) - 1) % elements.Count];
-        if (wanted.Selected) return;
-        Log.Info($"Autoplay: drives the {wanted.Driver.Type} at frame {Time.frameCount}");
-        ui.VehicleSelect.OnElementSelect(wanted);
-    }
-
-    private static bool DayReady(UIManager ui) =>
-        ui.ShownPanel == "Start" && InputControl.Instance.InputsEnabled && ui.FadeAlpha == 0f;
 
     private void Go(Step step)
     {
@@ -371,9 +353,4 @@ public sealed partial class Autoplay : Behaviour
             _pressSpace = false;
         }
     }
-
-
-    // The task list and the next-day button queue behind the day strip; a player reads the strip first.
-    private static bool DayStripShowing() =>
-        UIManager.Instance?.gameplayPanel is GameplayPanel { _progressionUI: { } strip } && UiQueueManager.CurrentPriority == strip._priority;
 }

@@ -191,6 +191,8 @@ public abstract partial class Driver : Behaviour, IUpgradable
         if (_player is null || _player.CurrentPlayingDriver != this) return;
         MarkDriven(vehicle, true);
         if (vehicle.InputHandler) InputControl.Instance.Subscribe(vehicle.InputHandler!);
+        // A vehicle's body is kinematic until it is driven: the one that takes the driven one's place drives at once.
+        vehicle.VehicleController.OnSubscribeToInputs();
         GameCamera.Instance.SetFollowTransform(vehicle.VehicleController.transform);
     }
 

@@ -6,6 +6,7 @@ namespace Heapfield.Game.Tests;
 /// <summary>A seed replays the whole game: the scripted player's run, played twice, ends in the same state to the bit.</summary>
 public class DeterminismTests
 {
+    private const int DebugKeyFrame = 3000;
     private const int Frames = 15000;  // a ready day, loads collected and unloaded until the next-day button comes, the claim declined, the next location's load
 
     private sealed record Snapshot(IReadOnlyList<PrefEntry> Store, int Bodies, ulong BodyHash, RandomState Gameplay, RandomState Cosmetic, int DaysEnded);
@@ -45,7 +46,11 @@ public class DeterminismTests
     private static Snapshot Play(int seed)
     {
         using var game = new TestGame(LoopingLastDay(), new GameOptions { Seed = seed, Autoplay = true });
-        game.Host.RunFrames(Frames);
+        // The last day asks for all its junk, minutes of play with both vehicles: the debug key brings
+        // its next-day button early, and the scripted player ends the day after the load it is on.
+        game.Host.RunFrames(DebugKeyFrame);
+        game.Host.PressKey(KeyCode.Space);
+        game.Host.RunFrames(Frames - DebugKeyFrame);
         return game.Current(() =>
         {
             var (count, hash) = BodyHash();

@@ -45,8 +45,8 @@ public class LocationLoadingTests
         store.Values["_currentDay"] = 4;
         using var game = new TestGame(store);
         Assert.InRange(MostBuiltInOneFrame(game), 1, DayJunkBuilder.UrgentPerFrame);
-        // Only the last day of the yard is ever built: its junk and the five parts of the blender.
-        Assert.Equal([0, 0, 0, 0, 1110 + 5], JunkPerDay(game));
+        // Only the last day of the yard is ever built: its junk (the blender arrives whole that day, no parts lie there).
+        Assert.Equal([0, 0, 0, 0, 1110], JunkPerDay(game));
 
         game.EndDay();
         Assert.InRange(MostBuiltInOneFrame(game), 1, DayJunkBuilder.UrgentPerFrame);

@@ -65,7 +65,8 @@ public class GhostVehicleTests
             Assert.Equal([1], Pickups(game, ghost).Keys);
         }
 
-        using (var game = OnDay(store, 4))
+        // The last ghost day offers every piece not yet found.
+        using (var game = OnDay(store, 3))
         {
             var blender = Blender(game);
             var ghost = game.Current(() => blender._ghostController!);

@@ -188,12 +188,26 @@ public class PlayerTests
         Assert.False(game.Current(() => first!));
         Assert.True(game.Current(() => grown.EngineOn && InputControl.Instance.CheckSubscription(grown.InputHandler!)));
         Assert.Same(grown.gameObject, game.Current(() => GameObject.FindWithTag(AdaptiveGraphics.PlayerTag)));
+        // The grown crane drives on the joystick at once: its body takes part in the physics
+        // (a kinematic body ignored the velocity and the vehicle stood on the spot all day).
+        Assert.False(game.Current(() => grown.VehicleController.rBody!.isKinematic));
+        game.Host.TouchDown(new Vector2(100, 100)); // the first press starts the day
+        game.Host.RunFrame();
+        game.Host.TouchUp();
+        game.Host.RunFrames(3);
+        game.Host.TouchDown(new Vector2(640, 300));
+        game.Host.RunFrame();
+        game.Host.TouchMove(new Vector2(640, 300 + 90));
+        game.Host.RunFrames(30);
+        game.Host.TouchUp();
+        game.Host.RunFrame();
+        Assert.True(Vector3.Distance(new Vector3(3, 0, 5), Place(game, crane).position) > 1f, $"the crane stands at {Place(game, crane).position}");
 
         game.Host.RunSeconds(UpgradeElementUI.TapCooldown + 1 / 60f);
         game.Current(() => { rows[0].Press(); return 0; });
         Assert.Same(grown, game.Current(() => crane.CurrentVehicle));
         Assert.Equal([2, 3, 5], weights);
-        Assert.Equal(100 - 5 - 10 - 18, game.Current(() => GameManager.Instance.GoldMoney.Value));
+        Assert.Equal(100 - 4 - 8 - 14, game.Current(() => GameManager.Instance.GoldMoney.Value));
     }
 
     [Fact]
@@ -263,7 +277,7 @@ public class PlayerTests
         game.Current(() => { row.Press(); return 0; });
         Assert.Equal(0, game.Current(() => LevelProgress.GetActiveBoltsByType(typeof(GoldBolt))!.Count));
         int paidByBolts = game.Current(() => gold.ValueAllOverTime) - allTime;
-        Assert.Equal(2 + paidByBolts - 5, game.Current(() => gold.Value));
+        Assert.Equal(2 + paidByBolts - 4, game.Current(() => gold.Value));
         Assert.Equal(1, game.Stored("crane_maxItemWeightUpgrade.propertyNumber"));
         Assert.Equal(0, game.Stored("crane_maxItemWeightUpgrade.readyRV"));
     }

@@ -51,9 +51,13 @@ public sealed class UpgradeZone : Behaviour
         collExit!.enabled = false;
     }
 
-    // Only the driven vehicle counts: a vehicle sent back to its lot by a tab switch leaves the zone without closing the panel.
+    // Only the driven vehicle's body counts: a vehicle sent back to its lot by a tab switch leaves the
+    // zone without closing the panel, and a tool's volume (the crane's magnet, the collecting
+    // trigger) neither opens it from metres away nor closes it when a weight purchase grows the
+    // vehicle into one of another shape while it stands on the zone.
     private static bool IsVehicle(Collider other)
     {
+        if (other.isTrigger) return false;
         var controller = other.GetComponent<VehicleController>() ?? other.attachedRigidbody?.GetComponent<VehicleController>();
         if (controller is null) return false;
         var driven = Player.Instance.CurrentPlayingDriver?.CurrentVehicle;
