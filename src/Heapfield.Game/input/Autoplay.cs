@@ -100,6 +100,7 @@ public sealed partial class Autoplay : Behaviour
         if (ui is null || _finger is Finger.PressNext or Finger.ReleaseNext || _pressSpace) return;
         _waited += Time.unscaledDeltaTime;
         if (UpgradeErrand(ui)) return;
+        if (InputTaken()) return;
         switch (_step)
         {
             case Step.WaitDay:

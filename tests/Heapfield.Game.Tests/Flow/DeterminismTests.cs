@@ -7,6 +7,8 @@ namespace Heapfield.Game.Tests;
 public class DeterminismTests
 {
     private const int Frames = 15000;  // a ready day, loads collected and unloaded until the next-day button comes, the claim declined, the next location's load
+    // This last day's main task takes the crane alone longer than the run: the debug key brings the button, as a player's Space would.
+    private const int DebugKeyAt = 4000;
 
     private sealed record Snapshot(IReadOnlyList<PrefEntry> Store, int Bodies, ulong BodyHash, RandomState Gameplay, RandomState Cosmetic, int DaysEnded);
 
@@ -45,7 +47,9 @@ public class DeterminismTests
     private static Snapshot Play(int seed)
     {
         using var game = new TestGame(LoopingLastDay(), new GameOptions { Seed = seed, Autoplay = true });
-        game.Host.RunFrames(Frames);
+        game.Host.RunFrames(DebugKeyAt);
+        game.Host.PressKey(KeyCode.Space);
+        game.Host.RunFrames(Frames - DebugKeyAt);
         return game.Current(() =>
         {
             var (count, hash) = BodyHash();
