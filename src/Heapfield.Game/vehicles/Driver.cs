@@ -191,6 +191,8 @@ public abstract partial class Driver : Behaviour, IUpgradable
         if (_player is null || _player.CurrentPlayingDriver != this) return;
         MarkDriven(vehicle, true);
         if (vehicle.InputHandler) InputControl.Instance.Subscribe(vehicle.InputHandler!);
+        // A new stage of the driven vehicle is driven at once: its body takes part in the physics.
+        vehicle.VehicleController.OnSubscribeToInputs();
         GameCamera.Instance.SetFollowTransform(vehicle.VehicleController.transform);
     }
 
