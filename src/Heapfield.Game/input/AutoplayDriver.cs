@@ -83,7 +83,9 @@ public sealed class AutoplayDriver
         var vehicle = Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.transform.position;
         var goal = _target.transform.position;
         var aim = _path.Next(vehicle, goal, out float distance);
-        var to = aim == goal ? goal - tool : aim - vehicle;
+        // The tool is steered onto the target; by the outline the vehicle heads straight at it
+        // instead (the tool ahead of it passes over the target first), which circling would not do.
+        var to = aim != goal ? aim - vehicle : _path.NearOutline(goal) ? goal - vehicle : goal - tool;
         to.Y = 0f;
         if (distance < _best - 0.3f)
         {
@@ -127,6 +129,8 @@ public sealed class AutoplayDriver
         if (Player.Instance.CurrentPlayingDriver is not { } driver || !driver || driver.CurrentVehicle is not { } vehicle || !vehicle
             || vehicle.CollectorTrigger is not { } trigger || !trigger || vehicle.InputHandler is not { } handler) return null;
         Collected = trigger.AllCollectedItems.Count;
+        // A bigger stage keeps more room from the outline.
+        if (vehicle.GetComponent<BoxCollider>() is { } body && body) _path.FitTo(new Vector2(body.size.X, body.size.Z).Length() / 2f);
         _radius = handler.joystickSize / 2f * Math.Min(Screen.width, Screen.height);
         return trigger;
     }

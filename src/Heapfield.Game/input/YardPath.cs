@@ -7,7 +7,7 @@ namespace Heapfield.Game;
 /// The scripted player's map of the yard: today's open tiles as a grid (the outline stands only
 /// where an open tile meets one that is not), and the way from a point to another over them.
 /// <see cref="Next"/> answers where to drive now: straight to the goal when the straight line keeps
-/// <see cref="Clearance"/> metres from every tile that is not open, else the farthest corner of
+/// <see cref="Clearance"/> metres (more for a large vehicle) from every tile that is not open, else the farthest corner of
 /// the shortest tile-to-tile way (through tile middles, diagonals only past two open tiles) that
 /// is in such clear view. The grid is rebuilt when the ground's day changes; the way to a goal
 /// tile is worked out once per goal tile, from the goal outwards, into arrays kept between calls.
@@ -15,8 +15,13 @@ namespace Heapfield.Game;
 /// </summary>
 public sealed class YardPath
 {
-    /// <summary>Metres a straight drive keeps from a tile that is not open: half the widest vehicle and a little.</summary>
+    /// <summary>Least metres a straight drive keeps from a tile that is not open: a small vehicle's half length and room to turn.</summary>
     public const float Clearance = 3f;
+
+    private float _clearance = Clearance;
+
+    /// <summary>Metres kept for a vehicle whose footprint has <paramref name="halfDiagonal"/> from its middle to a corner: at least <see cref="Clearance"/>.</summary>
+    public void FitTo(float halfDiagonal) => _clearance = MathF.Max(Clearance, halfDiagonal + 0.75f);
 
     private const float Tile = YardContent.TileSize;
     private const float SampleStep = 1f;
@@ -55,27 +60,36 @@ public sealed class YardPath
         if (goal != _goal) Flood(goal);
         if (_toGoal[start] == Unreached) return to;
 
-        // Walk down the distance field from the start tile; keep the farthest corner in clear view.
-        Vector3 aim = default;
-        bool aimed = false;
-        float walked = 0f;
-        var last = from;
+        // Walk down the distance field from the start tile to the goal tile's middle, then to the
+        // goal: the farthest corner in clear view is aimed at, else the next one (the goal itself
+        // only from its own tile or in clear view, so a goal by the outline is reached from inside).
+        _aimed = false;
+        _walked = 0f;
+        _last = from;
         for (int cell = start; cell != goal;)
         {
             int next = Downhill(cell);
             if (next == cell) break; // cannot happen on a flooded field; a guard against a loop
             cell = next;
-            var corner = cell == goal ? to : Centre(cell, from.Y);
-            walked += Flat(corner - last);
-            last = corner;
-            if (!aimed || Clear(from, corner))
-            {
-                aim = corner;
-                aimed = true;
-            }
+            Corner(from, Centre(cell, from.Y));
         }
-        remaining = walked;
-        return aimed ? aim : to;
+        Corner(from, to);
+        remaining = _walked;
+        return _aim;
+    }
+
+    // The walk of the last Next: the corner aimed at, whether one is, the length so far and its last corner.
+    private Vector3 _aim, _last;
+    private bool _aimed;
+    private float _walked;
+
+    private void Corner(Vector3 from, Vector3 corner)
+    {
+        _walked += Flat(corner - _last);
+        _last = corner;
+        if (_aimed && !Clear(from, corner)) return;
+        _aim = corner;
+        _aimed = true;
     }
 
     /// <summary>The middle of the open tile under <paramref name="at"/>, or null off the open tiles.</summary>
@@ -85,6 +99,9 @@ public sealed class YardPath
         int cell = Cell(at);
         return cell < 0 ? null : Centre(cell, at.Y);
     }
+
+    /// <summary>Whether <paramref name="at"/> lies closer to the outline than a straight drive keeps (false where there is no ground to ask).</summary>
+    public bool NearOutline(Vector3 at) => Refresh() && !ClearAt(at.X, at.Z);
 
     /// <summary>Whether <paramref name="at"/> lies on a tile open today (true where there is no ground to ask).</summary>
     public bool IsOpen(Vector3 at) => !Refresh() || Cell(at) >= 0;
@@ -104,10 +121,12 @@ public sealed class YardPath
         return _open[cell] ? cell : -1;
     }
 
-    /// <summary>A point whose square of half-side <see cref="Clearance"/> lies on open tiles only.</summary>
-    private bool ClearAt(float x, float z) =>
-        Cell(x - Clearance, z - Clearance) >= 0 && Cell(x + Clearance, z - Clearance) >= 0
-        && Cell(x - Clearance, z + Clearance) >= 0 && Cell(x + Clearance, z + Clearance) >= 0;
+    /// <summary>A point whose square of half-side the clearance lies on open tiles only.</summary>
+    private bool ClearAt(float x, float z)
+    {
+        float c = _clearance;
+        return Cell(x - c, z - c) >= 0 && Cell(x + c, z - c) >= 0 && Cell(x - c, z + c) >= 0 && Cell(x + c, z + c) >= 0;
+    }
 
     /// <summary>The straight line keeps its clearance all along (sampled every metre, both ends included).</summary>
     private bool Clear(Vector3 a, Vector3 b)
