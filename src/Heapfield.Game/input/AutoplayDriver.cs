@@ -22,6 +22,7 @@ public sealed class AutoplayDriver
     private readonly HashSet<Collectable> _skipped = new();
     private readonly YardPath _path = new();
     private readonly StuckWatch _stuck = new();
+    private bool _approached;
     private Vector2 _origin;
     private Collectable? _target;
     private float _best;
@@ -83,9 +84,7 @@ public sealed class AutoplayDriver
         var vehicle = Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.transform.position;
         var goal = _target.transform.position;
         var aim = _path.Next(vehicle, goal, out float distance);
-        // The tool is steered onto the target; by the outline the vehicle heads straight at it
-        // instead (the tool ahead of it passes over the target first), which circling would not do.
-        var to = aim != goal ? aim - vehicle : _path.NearOutline(goal) ? goal - vehicle : goal - tool;
+        var to = aim != goal ? aim - vehicle : _path.NearOutline(goal) ? ByTheOutline(vehicle, goal, tool, trigger.Radius) : goal - tool;
         to.Y = 0f;
         if (distance < _best - 0.3f)
         {
@@ -100,6 +99,33 @@ public sealed class AutoplayDriver
             return Vector2.Zero;
         }
         return Push(Unstuck(vehicle, to, dt));
+    }
+
+    /// <summary>
+    /// The way to junk by the outline. The tool leads the vehicle, so steering the tool onto it
+    /// circles round it where the outline leaves no room: instead the vehicle first drives to a
+    /// spot a tool's lead and reach further inside the tile, then heads straight at the junk, and
+    /// the tool ahead of it passes over the junk before the vehicle meets the outline.
+    /// </summary>
+    private Vector3 ByTheOutline(Vector3 vehicle, Vector3 goal, Vector3 tool, float reach)
+    {
+        if (!_approached && _path.TileMiddle(goal) is { } middle)
+        {
+            var inward = middle - goal;
+            inward.Y = 0f;
+            float room = inward.Length();
+            var lead = tool - vehicle;
+            lead.Y = 0f;
+            if (room > 0.5f)
+            {
+                var spot = goal + inward / room * MathF.Min(lead.Length() + reach + 2f, room + 3f);
+                var to = spot - vehicle;
+                to.Y = 0f;
+                if (to.Length() > 2f) return to;
+            }
+            _approached = true;
+        }
+        return goal - vehicle;
     }
 
     /// <summary>The way to push to drive the vehicle onto <paramref name="point"/>; zero within <paramref name="near"/> metres, null without a vehicle.</summary>
@@ -165,6 +191,7 @@ public sealed class AutoplayDriver
             }
         }
         _best = float.MaxValue;
+        _approached = false;
         _sinceCloser = 0f;
     }
 }
