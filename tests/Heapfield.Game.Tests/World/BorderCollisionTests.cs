@@ -62,6 +62,53 @@ public class BorderCollisionTests
         Assert.False(game.Current(() => path.IsOpen(end + heading * 4f)), $"{wall}: the vehicle stopped short of the outline at {end}");
     }
 
+    /// <summary>
+    /// Across every edge between a tile open today and one that is not, rays at wheel height every
+    /// half metre meet a solid piece: the outline has no opening, not even where short walls and
+    /// columns leave a gap in the picture at an inner corner.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Yard")]
+    [InlineData(1, "Harbour")]
+    [InlineData(2, "Quarry")]
+    public void The_outline_of_the_first_day_has_no_opening(int location, string scene)
+    {
+        var store = new SavedPrefs();
+        store.Values["_currentLocationIndex"] = location;
+        store.Values["_currentDay"] = 0;
+        using var game = new TestGame(store);
+        game.RunUntilDayReady();
+        Assert.True(game.IsLoaded(scene));
+        game.Host.RunFrames(5); // the outline stands three frames after the day is set up
+        var (rays, openings) = game.Current(() =>
+        {
+            var path = new YardPath();
+            int walls = 1 << YardLayers.Border, count = 0;
+            var missed = new List<string>();
+            var sides = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ };
+            foreach (var tile in LevelController.Instance.LocationSettings!.GroundController!.AllTiles)
+            {
+                var middle = tile.transform.position;
+                if (!path.IsOpen(middle)) continue;
+                foreach (var n in sides)
+                {
+                    var edge = middle + n * (YardContent.TileSize / 2f);
+                    if (path.IsOpen(edge + n)) continue;
+                    var along = new Vector3(n.Z, 0, n.X);
+                    for (float t = -4.5f; t <= 4.5f; t += 0.5f)
+                    {
+                        var from = edge - n + along * t + Vector3.UnitY;
+                        count++;
+                        if (!Physics.Raycast(from, n, 2f, walls)) missed.Add($"{from + n}");
+                    }
+                }
+            }
+            return (count, missed);
+        });
+        Assert.True(rays > 100, $"{scene}: only {rays} rays across the outline");
+        Assert.True(openings.Count == 0, $"{scene}: the outline is open at {string.Join(", ", openings.Take(8))}");
+    }
+
     [Theory]
     [InlineData("Default", false)]
     [InlineData("Product", false)]
