@@ -63,15 +63,18 @@ public class BorderCollisionTests
     }
 
     /// <summary>
-    /// Across every edge between a tile open today and one that is not, rays at wheel height every
+    /// Across every edge between a tile open that day and one that is not, rays at wheel height every
     /// half metre meet a solid piece: the outline has no opening, not even where short walls and
-    /// columns leave a gap in the picture at an inner corner.
+    /// columns leave a gap in the picture at an inner corner; and between two open tiles nothing
+    /// solid stands.
     /// </summary>
     [Theory]
-    [InlineData(0, "Yard")]
-    [InlineData(1, "Harbour")]
-    [InlineData(2, "Quarry")]
-    public void The_outline_of_the_first_day_has_no_opening(int location, string scene)
+    [InlineData(0, "Yard", 1)]
+    [InlineData(1, "Harbour", 1)]
+    [InlineData(2, "Quarry", 1)]
+    // The second day's outline is popped in by the camera sweep of the day change.
+    [InlineData(0, "Yard", 2)]
+    public void The_outline_of_a_day_is_closed_and_nothing_solid_stands_inside_it(int location, string scene, int day)
     {
         var store = new SavedPrefs();
         store.Values["_currentLocationIndex"] = location;
@@ -79,6 +82,14 @@ public class BorderCollisionTests
         using var game = new TestGame(store);
         game.RunUntilDayReady();
         Assert.True(game.IsLoaded(scene));
+        for (int d = 1; d < day; d++)
+        {
+            game.Host.Tap(new Vector2(100, 100)); // the first press starts the day
+            game.Host.RunFrames(3);
+            game.EndDay();
+            game.RunUntilDayReady();
+        }
+        Assert.Equal(day - 1, game.ActiveDay());
         game.Host.RunFrames(5); // the outline stands three frames after the day is set up
         var (rays, openings) = game.Current(() =>
         {
@@ -93,20 +104,21 @@ public class BorderCollisionTests
                 foreach (var n in sides)
                 {
                     var edge = middle + n * (YardContent.TileSize / 2f);
-                    if (path.IsOpen(edge + n)) continue;
+                    bool inside = path.IsOpen(edge + n);
                     var along = new Vector3(n.Z, 0, n.X);
-                    for (float t = -4.5f; t <= 4.5f; t += 0.5f)
+                    // Between two open tiles the middle of the edge is free: yesterday's fence has gone.
+                    for (float t = inside ? -2f : -4.5f; t <= (inside ? 2f : 4.5f); t += 0.5f)
                     {
                         var from = edge - n + along * t + Vector3.UnitY;
                         count++;
-                        if (!Physics.Raycast(from, n, 2f, walls)) missed.Add($"{from + n}");
+                        if (Physics.Raycast(from, n, 2f, walls) == inside) missed.Add($"{(inside ? "a piece" : "an opening")} at {from + n}");
                     }
                 }
             }
             return (count, missed);
         });
         Assert.True(rays > 100, $"{scene}: only {rays} rays across the outline");
-        Assert.True(openings.Count == 0, $"{scene}: the outline is open at {string.Join(", ", openings.Take(8))}");
+        Assert.True(openings.Count == 0, $"{scene}, day {day}: {string.Join(", ", openings.Take(8))}");
     }
 
     [Theory]
