@@ -7,9 +7,9 @@ namespace Heapfield.Game;
 /// The scripted player's map of the yard: today's open tiles as a grid (the outline stands only
 /// where an open tile meets one that is not), and the way from a point to another over them.
 /// <see cref="Next"/> answers where to drive now: straight to the goal when the straight line keeps
-/// <see cref="Clearance"/> metres (more for a large vehicle) from every tile that is not open, else the farthest corner of
-/// the shortest tile-to-tile way (through tile middles, diagonals only past two open tiles) that
-/// is in such clear view. The grid is rebuilt when the ground's day changes; the way to a goal
+/// <see cref="Clearance"/> metres (more for a large vehicle) from every tile that is not open,
+/// else the farthest corner in such clear view of the shortest tile-to-tile way (through tile
+/// middles, diagonals only past two open tiles). The grid is rebuilt when the ground's day changes; the way to a goal
 /// tile is worked out once per goal tile, from the goal outwards, into arrays kept between calls.
 /// Deterministic: fixed neighbour order and plain arithmetic.
 /// </summary>
@@ -17,11 +17,6 @@ public sealed class YardPath
 {
     /// <summary>Least metres a straight drive keeps from a tile that is not open: a small vehicle's half length and room to turn.</summary>
     public const float Clearance = 3f;
-
-    private float _clearance = Clearance;
-
-    /// <summary>Metres kept for a vehicle whose footprint has <paramref name="halfDiagonal"/> from its middle to a corner: at least <see cref="Clearance"/>.</summary>
-    public void FitTo(float halfDiagonal) => _clearance = MathF.Max(Clearance, halfDiagonal + 0.75f);
 
     private const float Tile = YardContent.TileSize;
     private const float SampleStep = 1f;
@@ -42,9 +37,10 @@ public sealed class YardPath
     private float[] _toGoal = [];
     private bool[] _done = [];
     private int _goal = -1;
+    private float _clearance = Clearance;
 
-    /// <summary>Open cells of the grid (for tests and the log).</summary>
-    public int OpenCells { get; private set; }
+    /// <summary>Metres kept for a vehicle whose footprint has <paramref name="halfDiagonal"/> from its middle to a corner: at least <see cref="Clearance"/>.</summary>
+    public void FitTo(float halfDiagonal) => _clearance = MathF.Max(Clearance, halfDiagonal + 0.75f);
 
     /// <summary>
     /// Where to drive now on the way from <paramref name="from"/> to <paramref name="to"/>, and the
@@ -234,14 +230,12 @@ public sealed class YardPath
         }
         else Array.Fill(_open, false);
         _goal = -1;
-        OpenCells = 0;
         foreach (var tile in tiles)
         {
             // Open today: the tile's day has come (the base area's tiles are open from the first day).
             if (!EngineObject.IsAlive(tile) || tile.Day - tile.LevelDay > 0) continue;
             var p = tile.transform.position;
             int ix = (int)MathF.Round((p.X - minX) / Tile), iz = (int)MathF.Round((p.Z - minZ) / Tile);
-            if (!_open[iz * _width + ix]) OpenCells++;
             _open[iz * _width + ix] = true;
         }
     }
