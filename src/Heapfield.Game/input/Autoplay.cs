@@ -250,7 +250,7 @@ public sealed partial class Autoplay : Behaviour
                     if (_waited > buttonFallbackSeconds && !(IsAlive(button) && button.IsShown)) AskForButton();
                     return;
                 }
-                if (_waited < answerDelay) return;
+                if (_waited < answerDelay || (LinesBusy() && _waited < maxLineSeconds)) return; // a product made meanwhile is paid first
                 Tap(Centre(button._rectTransform));
                 Go(Step.WaitPanel);
                 break;

@@ -9,8 +9,10 @@ namespace Heapfield.Game;
 /// joystick radius from the joystick's origin in the direction that drives the tool there,
 /// as seen through the camera. It keeps its own picture of where the origin is (the rule a
 /// player sees on the screen: the origin is dragged along when the finger strays beyond the
-/// radius). A target it gets no closer to for a while is given up. Deterministic: the
-/// candidates are taken in the sorter's order and the first of equal distances wins.
+/// radius). It drives round the yard's outline by the way over the open tiles
+/// (<see cref="YardPath"/>), and out of a standstill against something solid
+/// (<see cref="StuckWatch"/>). A target whose way it gets no shorter for a while is given up.
+/// Deterministic: the candidates are taken in the sorter's order and the first of equal distances wins.
 /// </summary>
 public sealed class AutoplayDriver
 {
@@ -18,6 +20,9 @@ public sealed class AutoplayDriver
     public const float StuckSeconds = 2.5f;
 
     private readonly HashSet<Collectable> _skipped = new();
+    private readonly YardPath _path = new();
+    private readonly StuckWatch _stuck = new();
+    private bool _approached;
     private Vector2 _origin;
     private Collectable? _target;
     private float _best;
@@ -75,9 +80,12 @@ public sealed class AutoplayDriver
         if (!Usable(_target, trigger)) PickTarget(trigger, tool);
         if (_target is null) return null;
 
-        var to = _target.transform.position - tool;
+        // Round the outline: the way over the open tiles, straight once the target is in clear view.
+        var vehicle = Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.transform.position;
+        var goal = _target.transform.position;
+        var aim = _path.Next(vehicle, goal, out float distance);
+        var to = aim != goal ? aim - vehicle : _path.NearOutline(goal) ? ByTheOutline(vehicle, goal, tool, trigger.Radius) : goal - tool;
         to.Y = 0f;
-        float distance = to.Length();
         if (distance < _best - 0.3f)
         {
             _best = distance;
@@ -85,22 +93,61 @@ public sealed class AutoplayDriver
         }
         else if ((_sinceCloser += dt) > StuckSeconds)
         {
+            Log.Info($"Autoplay: gives up the {_target.name} at ({goal.X:0.#}, {goal.Z:0.#}) at frame {Time.frameCount}");
             _skipped.Add(_target);
             _target = null;
             return Vector2.Zero;
         }
-        return Push(to, distance);
+        return Push(Unstuck(vehicle, to, dt));
+    }
+
+    /// <summary>
+    /// The way to junk by the outline. The tool leads the vehicle, so steering the tool onto it
+    /// circles round it where the outline leaves no room: instead the vehicle first drives to a
+    /// spot a tool's lead and reach further inside the tile, then heads straight at the junk, and
+    /// the tool ahead of it passes over the junk before the vehicle meets the outline.
+    /// </summary>
+    private Vector3 ByTheOutline(Vector3 vehicle, Vector3 goal, Vector3 tool, float reach)
+    {
+        if (!_approached && _path.TileMiddle(goal) is { } middle)
+        {
+            var inward = middle - goal;
+            inward.Y = 0f;
+            float room = inward.Length();
+            var lead = tool - vehicle;
+            lead.Y = 0f;
+            if (room > 0.5f)
+            {
+                var spot = goal + inward / room * MathF.Min(lead.Length() + reach + 2f, room + 3f);
+                var to = spot - vehicle;
+                to.Y = 0f;
+                if (to.Length() > 2f) return to;
+            }
+            _approached = true;
+        }
+        return goal - vehicle;
     }
 
     /// <summary>The way to push to drive the vehicle onto <paramref name="point"/>; zero within <paramref name="near"/> metres, null without a vehicle.</summary>
     public Vector2? DirectionTo(Vector3 point, float near)
     {
         if (Driven() is null) return null;
-        var to = point - Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.transform.position;
+        var vehicle = Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.transform.position;
+        var straight = point - vehicle;
+        straight.Y = 0f;
+        if (straight.Length() < near)
+        {
+            _stuck.Reset(vehicle);
+            return Vector2.Zero;
+        }
+        var to = _path.Next(vehicle, point, out _) - vehicle;
         to.Y = 0f;
-        float distance = to.Length();
-        return distance < near ? Vector2.Zero : Push(to, distance);
+        return Push(Unstuck(vehicle, to, Time.unscaledDeltaTime));
     }
+
+    /// <summary>The way to go, or for a moment another one when the vehicle has stood still against something while pushed.</summary>
+    private Vector3 Unstuck(Vector3 vehicle, Vector3 to, float dt) =>
+        _stuck.Update(vehicle, to, dt, _path.TileMiddle(vehicle)) is { } away ? away : to;
 
     /// <summary>The driven vehicle's collector, with the load and the joystick's radius read for this frame.</summary>
     private CollectorTrigger? Driven()
@@ -108,17 +155,20 @@ public sealed class AutoplayDriver
         if (Player.Instance.CurrentPlayingDriver is not { } driver || !driver || driver.CurrentVehicle is not { } vehicle || !vehicle
             || vehicle.CollectorTrigger is not { } trigger || !trigger || vehicle.InputHandler is not { } handler) return null;
         Collected = trigger.AllCollectedItems.Count;
+        // A bigger stage keeps more room from the outline.
+        if (vehicle.GetComponent<BoxCollider>() is { } body && body) _path.FitTo(new Vector2(body.size.X, body.size.Z).Length() / 2f);
         _radius = handler.joystickSize / 2f * Math.Min(Screen.width, Screen.height);
         return trigger;
     }
 
     /// <summary>A world offset as a push on the screen: the camera's heading undone.</summary>
-    private static Vector2 Push(Vector3 to, float distance)
+    private static Vector2 Push(Vector3 to)
     {
-        if (distance < 1e-4f) return Vector2.Zero;
+        float length = to.Length();
+        if (length < 1e-4f) return Vector2.Zero;
         var camera = GameCamera.Instance;
         float yaw = EngineObject.IsAlive(camera) ? camera.GetLocalEularYAngle : 0f;
-        var local = Vector3.Transform(to / distance, MathUtil.Euler(0, -yaw, 0));
+        var local = Vector3.Transform(to / length, MathUtil.Euler(0, -yaw, 0));
         return new Vector2(local.X, local.Z);
     }
 
@@ -141,6 +191,7 @@ public sealed class AutoplayDriver
             }
         }
         _best = float.MaxValue;
+        _approached = false;
         _sinceCloser = 0f;
     }
 }

@@ -55,7 +55,12 @@ public sealed class BorderCreationParameter : BorderItem
     {
         var forward = _tile.transform.forward;
         float s = SignedAngle(_direction, forward);
-        return Spawn(MathUtil.Euler(0, 180f - s, 0));
+        var rotation = MathUtil.Euler(0, 180f - s, 0);
+        var item = Spawn(rotation);
+        // A short wall is shifted along the edge, its solid is not: it spans the whole edge.
+        if (item is not null && _offset != Vector3.Zero && item.GetComponent<BoxCollider>() is { } solid)
+            solid.center -= Vector3.Transform(_offset, Quaternion.Inverse(rotation));
+        return item;
     }
 
     /// <summary>Degrees from <paramref name="from"/> to <paramref name="to"/> about the vertical, positive when (from × to).y ≥ 0.</summary>

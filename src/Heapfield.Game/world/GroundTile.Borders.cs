@@ -11,7 +11,15 @@ public sealed partial class GroundTile
     [ThreadStatic] private static Collider[]? _hits;
     private static Collider[] Hits => _hits ??= new Collider[64]; // the tiles around; the border pieces stand on a layer of their own
 
-    private static Vector3 Dir(NeighborPosition p) => Array.Find(AllDirections, d => d.Item1 == p).Item2;
+    // The neighbours of the tile being worked out; tiles work one after another on a game's thread.
+    [ThreadStatic] private static List<GroundTile>? _found;
+
+    private static Vector3 Dir(NeighborPosition p)
+    {
+        foreach (var (position, direction) in AllDirections)
+            if (position == p) return direction;
+        return Vector3.Zero;
+    }
 
     internal void UpdateBorders()
     {
@@ -27,7 +35,8 @@ public sealed partial class GroundTile
     {
         int mask = 1 << LayerMask.NameToLayer("GroundTile");
         int count = Physics.OverlapBoxNonAlloc(transform.position, halfExtents, Hits, Quaternion.Identity, mask);
-        var list = new List<GroundTile>();
+        var list = _found ??= new List<GroundTile>();
+        list.Clear();
         for (int i = 0; i < count; i++)
         {
             var hit = Hits[i];

@@ -8,6 +8,8 @@ public class DeterminismTests
 {
     private const int DebugKeyFrame = 3000;
     private const int Frames = 15000;  // a ready day, loads collected and unloaded until the next-day button comes, the claim declined, the next location's load
+    // This last day's main task takes the crane alone longer than the run: the debug key brings the button, as a player's Space would.
+    private const int DebugKeyAt = 4000;
 
     private sealed record Snapshot(IReadOnlyList<PrefEntry> Store, int Bodies, ulong BodyHash, RandomState Gameplay, RandomState Cosmetic, int DaysEnded);
 

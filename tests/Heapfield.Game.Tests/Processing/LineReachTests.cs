@@ -4,9 +4,9 @@ using Heapfield.Engine;
 namespace Heapfield.Game.Tests.Processing;
 
 /// <summary>
-/// On the first day of every shipped location each line's unload zone stands where the driven
-/// vehicle gets to (the content rule `line-reach` checks the open tiles between the spawn point and
-/// the zone), and the zone's trigger sees the vehicle arrive.
+/// On the first day of every shipped location the driven vehicle gets to each line's unload
+/// zone: no border piece stands between the spawn point and the zone, and the zone's trigger
+/// sees the vehicle arrive.
 /// </summary>
 public class LineReachTests
 {
@@ -16,6 +16,8 @@ public class LineReachTests
         public readonly List<Collider> Entered = new();
         protected override void OnTriggerEnter(Collider other) => Entered.Add(other);
     }
+
+    private const float WheelHeight = 1f;
 
     [Theory]
     [InlineData(0, "Yard")]
@@ -30,6 +32,7 @@ public class LineReachTests
         game.RunUntilDayReady();
         Assert.True(game.IsLoaded(scene));
         game.Host.RunFrames(5); // the outline stands three frames after the day is set up
+        int walls = 1 << game.Current(() => LayerMask.NameToLayer("Border"));
         var (spawn, body, zones) = game.Current(() =>
         {
             var parking = Parking.Instance;
@@ -43,8 +46,18 @@ public class LineReachTests
             return (Player.Instance.spawnPoint!.position, vehicle.GetComponent<Rigidbody>()!, zones);
         });
 
+        // The border is solid on its own layer: straight back from the spawn point it stops a ray.
+        Assert.True(game.Current(() => Physics.Raycast(spawn + new Vector3(0, WheelHeight, 0), -Vector3.UnitZ, 40f, walls)),
+            "no border piece behind the parking: the check below would prove nothing");
+
         foreach (var (line, at, probe) in zones)
         {
+            var from = spawn + new Vector3(0, WheelHeight, 0);
+            var to = at + new Vector3(0, WheelHeight, 0);
+            var blocked = game.Current(() => Physics.Raycast(from, Vector3.Normalize(to - from), out var hit, Vector3.Distance(from, to), walls)
+                ? hit.collider.gameObject.name + " at " + hit.point : null);
+            Assert.True(blocked is null, $"{scene}: the way from the spawn point to the {line} line's unload zone is walled off by {blocked}");
+
             game.Current(() => { body.MovePosition(new Vector3(at.X, spawn.Y, at.Z)); return 0; });
             game.Host.RunFrames(3);
             Assert.True(game.Current(() => probe.Entered.Any(c => c.attachedRigidbody == body)),

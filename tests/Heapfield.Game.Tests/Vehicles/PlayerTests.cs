@@ -187,6 +187,8 @@ public class PlayerTests
         game.Host.RunFrame();
         Assert.False(game.Current(() => first!));
         Assert.True(game.Current(() => grown.EngineOn && InputControl.Instance.CheckSubscription(grown.InputHandler!)));
+        // It is driven at once: a kinematic body would take the joystick's speed and never move.
+        Assert.False(game.Current(() => grown.GetComponent<Rigidbody>()!.isKinematic));
         Assert.Same(grown.gameObject, game.Current(() => GameObject.FindWithTag(AdaptiveGraphics.PlayerTag)));
         // The grown crane drives on the joystick at once: its body takes part in the physics
         // (a kinematic body ignored the velocity and the vehicle stood on the spot all day).

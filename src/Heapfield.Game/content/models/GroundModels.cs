@@ -41,10 +41,10 @@ public static class GroundModels
         pieces = new YardPieces
         {
             Style = style,
-            BigBorder = Piece(style, "bigBorder", b => YardPieceShapes.Wall(b, style, Tile), new(0, 0, -Half)),
-            SmallBorder = Piece(style, "smallBorder", b => YardPieceShapes.Wall(b, style, Tile - 2f), new(0, 0, -Half)),
-            Column = Piece(style, "borderColumn", b => YardPieceShapes.Column(b, style), new(Half, 0, Half)),
-            Fences = style.Fences.Select(kind => Piece(style, "fence" + char.ToUpperInvariant(kind[0]) + kind[1..], b => YardPieceShapes.Fence(b, style, kind, Tile), new(0, 0, -Half))).ToList(),
+            BigBorder = Piece(style, "bigBorder", b => YardPieceShapes.Wall(b, style, Tile), new(0, 0, -Half), EdgeSolid),
+            SmallBorder = Piece(style, "smallBorder", b => YardPieceShapes.Wall(b, style, Tile - 2f), new(0, 0, -Half), EdgeSolid),
+            Column = Piece(style, "borderColumn", b => YardPieceShapes.Column(b, style), new(Half, 0, Half), ColumnSolid),
+            Fences = style.Fences.Select(kind => Piece(style, "fence" + char.ToUpperInvariant(kind[0]) + kind[1..], b => YardPieceShapes.Fence(b, style, kind, Tile), new(0, 0, -Half), EdgeSolid)).ToList(),
         };
         cache[style] = pieces;
         return pieces;
@@ -59,13 +59,28 @@ public static class GroundModels
         return material;
     }
 
-    private static Prefab Piece(YardStyle style, string name, Func<MeshBuilder, MeshBuilder> build, Vector3 visualAt) => new(name, go =>
+    /// <summary>Height of the outline's solid boxes: above every vehicle's chassis, so none climbs or tips over them.</summary>
+    public const float SolidHeight = 2f;
+
+    /// <summary>A wall's or fence's solid: the whole tile edge, whatever the visual's length (a short wall's gap at an inner corner is closed too).</summary>
+    private static readonly (Vector3 Size, Vector3 Centre) EdgeSolid = (new(Tile + 0.5f, SolidHeight, 0.5f), new(0, SolidHeight / 2, -Half));
+    private static readonly (Vector3 Size, Vector3 Centre) ColumnSolid = (new(0.9f, SolidHeight, 0.9f), new(Half, SolidHeight / 2, Half));
+
+    // The outline holds vehicles in: one box on the piece's root, on the "Border" layer, which only
+    // vehicles collide with (YardLayers) and the tiles' queries leave out. The visual stays the
+    // first child, which the pop and removal animations scale; the box keeps its size meanwhile.
+    // Every fence kind gets the same box, so the cosmetic choice of kind changes nothing solid.
+    private static Prefab Piece(YardStyle style, string name, Func<MeshBuilder, MeshBuilder> build, Vector3 visualAt, (Vector3 Size, Vector3 Centre) solid) => new(name, go =>
     {
         var meshes = C.Meshes;
         if (!meshes.TryGetValue((style, name), out var mesh))
             meshes[(style, name)] = mesh = build(new MeshBuilder()).ToMesh(style.Name + "." + name);
         var r = MeshObject.Create(name + "Visual", mesh, MaterialOf(style), go.transform);
         r.transform.localPosition = visualAt;
+        go.layer = YardLayers.Border;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = solid.Size;
+        box.center = solid.Centre;
     });
 
     public static Prefab BigBorder => Pieces(YardStyle.Default).BigBorder;
