@@ -72,11 +72,17 @@ public sealed class GhostController : Behaviour
         gameObject.SetActive(false);
     }
 
+    /// <summary>True when the ghost already has the pickup's piece.</summary>
+    public bool IsFound(VehiclePart vehiclePart)
+    {
+        var mesh = vehiclePart.GetMesh();
+        return _ghostParts.Any(p => p.IsCollected && p.CheckState(mesh));
+    }
+
     /// <summary>True when the pickup's piece was found already (the pickup is then removed).</summary>
     public bool CheckPartState(VehiclePart vehiclePart)
     {
-        var mesh = vehiclePart.GetMesh();
-        bool collected = _ghostParts.Any(p => p.IsCollected && p.CheckState(mesh));
+        bool collected = IsFound(vehiclePart);
         if (collected) Destroy(vehiclePart.gameObject);
         return collected;
     }
