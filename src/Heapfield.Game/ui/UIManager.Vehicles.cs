@@ -40,6 +40,23 @@ public sealed partial class UIManager
 
     public void EnableVehicleChangePanel(bool enable) => VehicleChangePanelEnabled = enable;
 
+    /// <summary>The popup of a found part; <paramref name="callback"/> runs when it has gone (at once without a HUD).</summary>
+    public void ShowVehiclePartCollectUI(string? icon, int max, int current, Action? callback)
+    {
+        if (gameplayPanel is GameplayPanel panel && panel) panel.ShowVehiclePartCollectUI(icon, max, current, callback);
+        else callback?.Invoke();
+    }
+
+    public void ShowVehicleUnlockedUI()
+    {
+        if (gameplayPanel is GameplayPanel panel && panel) panel.ShowVehicleUnlock();
+    }
+
+    public void HideVehicleUnlockedUI()
+    {
+        if (gameplayPanel is GameplayPanel panel && panel) panel.HideVehicleUnlock();
+    }
+
     /// <summary>The upgrade arrow's colour: the yard's sign yellow.</summary>
     public static readonly Color UpgradeArrowColor = new(1f, 235f / 255f, 4f / 255f, 1f);
 

@@ -112,6 +112,7 @@ public static class InterfaceBuilder
     {
         var panel = Panel<GameplayPanel>("Gameplay", canvas);
         HudBuilder.Build(ui, canvas, panel);
+        VehicleNoticeBuilder.Build(panel);
         return panel;
     }
 
