@@ -38,7 +38,7 @@ public sealed partial class UIManager : Behaviour
     private Action? _onBackButton;
 
     /// <summary>What <see cref="openOnReady"/> may name.</summary>
-    public static readonly IReadOnlyList<string> PopupNames = ["settings", "quit", "gameover", "consent2"];
+    public static readonly IReadOnlyList<string> PopupNames = ["settings", "quit", "gameover", "consent2", "part", "unlocked"];
     /// <summary>A popup to open once, the first time the start panel shows (a screenshot of the interface).</summary>
     public string? openOnReady;
 
@@ -137,6 +137,15 @@ public sealed partial class UIManager : Behaviour
             case "quit": quitGamePopup?.Show(); break;
             case "gameover": ShowGameOverPanel(); break;
             case "consent2": consent?.ShowPage(2); break;
+            // The vehicle notices over the day's HUD, as the blender's third part and its last would show them.
+            case "part":
+                ShowGameplayPanel();
+                ShowVehiclePartCollectUI("blender", 5, 3, null);
+                break;
+            case "unlocked":
+                ShowGameplayPanel();
+                ShowVehicleUnlockedUI();
+                break;
         }
     }
 

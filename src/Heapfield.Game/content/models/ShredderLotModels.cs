@@ -21,7 +21,7 @@ public static class ShredderLotModels
     private static Mesh Build()
     {
         var orange = Color.FromHex("#FF8A1F");
-        var slab = Color.FromHex("#B8BEC8");
+        var slab = Color.FromHex("#9FA6B0");
         var sand = Color.FromHex("#E3C07A");
         var wood = Color.FromHex("#C08A4E");
         var b = new MeshBuilder();
