@@ -7,6 +7,9 @@ public sealed partial class UIManager
 {
     public VehicleSelectPanel VehicleSelect { get; } = new();
 
+    /// <summary>The tutorial's upgrade steps: the way to the upgrade zone, then the panel's weight row.</summary>
+    public UpgradeTutor? upgradeTutor;
+
     /// <summary>True while the drawer to change vehicles is offered (more than one available driver).</summary>
     public bool VehicleChangePanelEnabled { get; private set; }
 
@@ -71,6 +74,8 @@ public sealed partial class UIManager
     {
         CurrencyUpgradeAvailable[currency] = upgradeAvailable;
         if (IsAlive(secondCurrencyPanel)) secondCurrencyPanel.UpdateElementState(currency, upgradeAvailable);
+        // The tutorial's green arrow goes first: the arrow takes one request per point.
+        if (upgradeAvailable && IsAlive(upgradeTutor)) upgradeTutor.OnUpgradeAffordable();
         if (upgradeAvailable) Player.Instance.ArrowPointTo(ArrowType.Upgrade, Parking.Instance.UpgradeZoneTransform, UpgradeArrowColor);
         else Player.Instance.CompleteArrowTask(ArrowType.Upgrade);
     }

@@ -38,7 +38,7 @@ public sealed partial class UIManager : Behaviour
     private Action? _onBackButton;
 
     /// <summary>What <see cref="openOnReady"/> may name.</summary>
-    public static readonly IReadOnlyList<string> PopupNames = ["settings", "quit", "gameover", "consent2", "part", "unlocked"];
+    public static readonly IReadOnlyList<string> PopupNames = ["settings", "quit", "gameover", "consent2", "part", "unlocked", "upgradehint"];
     /// <summary>A popup to open once, the first time the start panel shows (a screenshot of the interface).</summary>
     public string? openOnReady;
 
@@ -145,6 +145,10 @@ public sealed partial class UIManager : Behaviour
             case "unlocked":
                 ShowGameplayPanel();
                 ShowVehicleUnlockedUI();
+                break;
+            case "upgradehint":
+                ShowGameplayPanel();
+                if (IsAlive(upgradeTutor)) upgradeTutor.OnUpgradeAffordable();
                 break;
         }
     }

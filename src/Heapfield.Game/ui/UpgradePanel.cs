@@ -115,7 +115,9 @@ public sealed class UpgradePanel : UIPanel
             rectBottomPanel.TweenAnchorPosY(0f, SlideDuration).SetEase(Ease.OutCubic);
         }
         if (IsAlive(deselect)) deselect.SetActive(true);
-        if (IsFirstShow) IsFirstShow = false;
+        bool first = IsFirstShow;
+        if (first) IsFirstShow = false;
+        if (UIManager.Instance?.upgradeTutor is { } tutor && tutor) tutor.OnUpgradePanelShown(this, first);
     }
 
     /// <summary>Hides the panel but keeps it active, so a run of junk-kind cards goes on; the tabs and rows go.</summary>
@@ -127,6 +129,7 @@ public sealed class UpgradePanel : UIPanel
             return;
         }
         _shown = false;
+        if (UIManager.Instance?.upgradeTutor is { } tutor && tutor) tutor.OnUpgradePanelHidden();
         base.Hide(force, true);
         // A faded panel must not catch the touches meant for the yard.
         if (IsAlive(canvasGroup)) canvasGroup.blocksRaycasts = false;

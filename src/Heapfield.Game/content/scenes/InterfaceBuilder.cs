@@ -62,6 +62,7 @@ public static class InterfaceBuilder
         ui.gameOverPanel = PopupBuilder.GameOver(canvas);
         var next = NextDayButton(canvas);
         var tasks = TaskPanelBuilder.Build(canvas, coin.rectTransform);
+        TutorHintBuilder.Build(ui, canvas);
         // Over every panel and button, under the notices and the fade: it is where the finger is.
         var joystick = Joystick(canvas);
         ui.joystick = joystick;
