@@ -62,6 +62,13 @@ public sealed class VehiclePartCollectUI : Behaviour
         if (!_shown && !UiQueueManager.IsQueued(_uiQueuePriority)) Destroy(gameObject);
     }
 
+    // Taken off the screen by an entry before it, the popup still stands in the queue: it gives
+    // its place back, or the queue would wait for it for good.
+    protected override void OnDestroy()
+    {
+        if (EngineContext.HasCurrent && UiQueueManager.IsQueued(_uiQueuePriority)) UiQueueManager.Complete(_uiQueuePriority);
+    }
+
     public void Show()
     {
         if (_shown) return;

@@ -158,5 +158,32 @@ public class GhostVehicleTests
         Assert.True(game.Current(() => InputControl.Instance.InputsEnabled));
     }
 
+    [Fact]
+    public void A_part_popup_pushed_off_by_an_earlier_entry_still_reveals_its_piece_and_frees_the_queue()
+    {
+        var store = new SavedPrefs();
+        using var game = OnDay(store, 2);
+        var ghost = game.Current(() => Blender(game)._ghostController!);
+        var panel = game.Current(() => (GameplayPanel)game.Ui.gameplayPanel!);
+        var pickup = Pickups(game, ghost)[0];
+        game.Current(() => { pickup.Collect(null, null); ghost.CollectAnim(); return 0; });
+        game.Host.RunFrames(2);
+        Assert.Equal(VehiclePartCollectUI.QueuePriority, game.Current(() => UiQueueManager.CurrentPriority));
+
+        // An entry before it takes the screen: the popup leaves, and the camera shows the piece.
+        bool shown = false;
+        game.Current(() => { UiQueueManager.AddUiToQueue(1, () => shown = true, null); return 0; });
+        game.Host.RunSeconds(1f);
+        Assert.True(shown);
+        Assert.Null(game.Current(() => panel.PartPopup));
+        Assert.Equal("Ghost", game.Current(() => GameCamera.Instance.View));
+
+        game.Current(() => { UiQueueManager.Complete(1); return 0; });
+        Assert.False(game.Current(() => UiQueueManager.InProcess));
+        game.Host.RunSeconds(GhostController.RevealWait + GameCamera.ViewChangeDuration + 0.5f);
+        Assert.Equal("Sgggg", Pieces(game, ghost));
+        Assert.True(game.Current(() => InputControl.Instance.InputsEnabled));
+    }
+
     private static int ProgressionPriority(TestGame game) => game.Current(() => ((GameplayPanel)game.Ui.gameplayPanel!)._progressionUI!._priority);
 }
