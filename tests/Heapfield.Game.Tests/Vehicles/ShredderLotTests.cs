@@ -79,3 +79,31 @@ public class ShredderLotTests
         Assert.Equal(new Vector3(LineYardBuilder.CollectorSide, 0, LineYardBuilder.CollectorAhead), bin - shredder);
     }
 }
+
+/// <summary>The lots' arrival days: shown once a day is loaded, hidden from the task list's opening until the next day.</summary>
+public class ParkingLotDayTextTests
+{
+    [Fact]
+    public void Opening_the_task_list_hides_the_arrival_days_until_the_next_day_is_loaded()
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        // The shredder car's lot says when it arrives.
+        var text = game.Current(() => Player.Instance.AllDrivers.First(d => d.Type == DriverType.Shredder).parkingLot!._unlockDayText!);
+        Assert.True(game.Current(() => text.gameObject.activeSelf));
+
+        var panel = game.Current(() => TaskManager.Instance.taskPanel!);
+        game.Host.Tap(game.ScreenCentre(game.Current(() => panel.btnOpen!)));
+        game.Host.RunSeconds(0.6f);
+        Assert.True(game.Current(() => panel.IsVisible));
+        Assert.False(game.Current(() => text.gameObject.activeSelf));
+        // Closed again, the list leaves them hidden for the rest of the day.
+        game.Current(() => { panel.SwitchView(); return 0; });
+        game.Host.RunSeconds(0.6f);
+        Assert.False(game.Current(() => text.gameObject.activeSelf));
+
+        game.EndDay();
+        game.RunUntilDayReady();
+        Assert.True(game.Current(() => text.gameObject.activeSelf));
+    }
+}
