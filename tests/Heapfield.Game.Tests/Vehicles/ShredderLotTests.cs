@@ -107,3 +107,30 @@ public class ParkingLotDayTextTests
         Assert.True(game.Current(() => text.gameObject.activeSelf));
     }
 }
+
+public class ParkingZoneTests
+{
+    [Fact]
+    public void The_driven_vehicle_raises_no_dust_on_the_parking_row_and_raises_it_again_off_it()
+    {
+        // The blender and the saw car stand parked in their lots there all day.
+        using var game = new TestGame(TaskFixture.QuarryStore());
+        game.RunUntilDayReady();
+        game.Host.RunFrames(2);
+        var (body, model, lot) = game.Current(() =>
+        {
+            var vehicle = Player.Instance.CurrentPlayingDriver!.CurrentVehicle!;
+            return (vehicle.GetComponent<Heapfield.Engine.Rigidbody>()!, vehicle.VehicleModel!, Player.Instance.AllDrivers.First(d => d.Type == DriverType.Shredder).parkingLot!.transform.position);
+        });
+        var start = game.Current(() => body.position);
+        Assert.True(game.Current(() => model.EmitsGround));
+
+        game.Current(() => { body.MovePosition(new Vector3(lot.X, start.Y, lot.Z)); return 0; });
+        game.Host.RunFrames(3);
+        Assert.False(game.Current(() => model.EmitsGround));
+
+        game.Current(() => { body.MovePosition(start); return 0; });
+        game.Host.RunFrames(3);
+        Assert.True(game.Current(() => model.EmitsGround));
+    }
+}
