@@ -1,4 +1,3 @@
-using System.Numerics;
 using Heapfield.Engine;
 
 namespace Heapfield.Game;
@@ -59,14 +58,6 @@ public sealed class Parking : Singleton<Parking>
             shredder.transform.SetPositionAndRotation(lot.transform.position, lot.transform.rotation);
             shredder.EnableShredder();
         }
-    }
-
-    /// <summary>The shredder lot the line stands on today; none while it is away.</summary>
-    public ShredderLot? LotOf(ProductType line)
-    {
-        var shredder = LineShredder(line);
-        if (shredder is null || !shredder || !shredder.gameObject.activeSelf) return null;
-        return _shredderLots.FirstOrDefault(l => l && Vector3.Distance(l.transform.position, shredder.transform.position) < 0.01f);
     }
 
     private LineShredder? LineShredder(ProductType line) => line switch
