@@ -185,5 +185,18 @@ public class GhostVehicleTests
         Assert.True(game.Current(() => InputControl.Instance.InputsEnabled));
     }
 
+    [Fact]
+    public void One_pickup_fills_in_every_piece_that_shows_its_mesh()
+    {
+        using var game = OnDay(new SavedPrefs(), 2);
+        var blender = Blender(game);
+        var ghost = game.Current(() => blender._ghostController!);
+        var pickup = Pickups(game, ghost)[0];
+        // The cab is made of the chassis' mesh: the chassis' pickup is both.
+        game.Current(() => { ghost._ghostParts[2]._mesh = ghost._ghostParts[0]._mesh; return 0; });
+        game.Current(() => { pickup.Collect(null, null); return 0; });
+        Assert.Equal((2, 1, 1), (game.Current(() => ghost.CollectedPartCount), game.Stored(blender.name + "0"), game.Stored(blender.name + "2")));
+    }
+
     private static int ProgressionPriority(TestGame game) => game.Current(() => ((GameplayPanel)game.Ui.gameplayPanel!)._progressionUI!._priority);
 }
