@@ -74,7 +74,7 @@ public sealed partial class UIManager
     {
         CurrencyUpgradeAvailable[currency] = upgradeAvailable;
         if (IsAlive(secondCurrencyPanel)) secondCurrencyPanel.UpdateElementState(currency, upgradeAvailable);
-        // The tutorial's green arrow goes first: the arrow takes one request per point.
+        // The tutorial's green arrow goes first: the arrow takes one request per kind and point.
         if (upgradeAvailable && IsAlive(upgradeTutor)) upgradeTutor.OnUpgradeAffordable();
         if (upgradeAvailable) Player.Instance.ArrowPointTo(ArrowType.Upgrade, Parking.Instance.UpgradeZoneTransform, UpgradeArrowColor);
         else Player.Instance.CompleteArrowTask(ArrowType.Upgrade);

@@ -8,6 +8,8 @@ namespace Heapfield.Game;
 /// affordable, the bubble "Upgrade Vehicle" stands over the upgrade zone and the arrow points
 /// there in green until the panel opens; on the panel's first opening ever, "Upgrade Power"
 /// points at the weight row's buy button until a weight level is bought or the panel closes.
+/// The arrow is an upgrade request, so a full or overloaded vehicle is still sent to its line
+/// first: the step may wait all day for the player.
 /// </summary>
 public sealed class UpgradeTutor : Behaviour
 {
@@ -46,7 +48,7 @@ public sealed class UpgradeTutor : Behaviour
         if (zone is null) return;
         Running = Step.Zone;
         hint.FollowWorld(zone, TutorHint.UpgradeVehicleText());
-        Player.Instance.ArrowPointTo(ArrowType.Tutor, zone, ArrowColor);
+        Player.Instance.ArrowPointTo(ArrowType.Upgrade, zone, ArrowColor);
     }
 
     /// <summary>The panel opens: the zone step is done; on its first opening ever the weight row is pointed at.</summary>
@@ -81,7 +83,8 @@ public sealed class UpgradeTutor : Behaviour
 
     private void EndStep()
     {
-        if (Running == Step.Zone) Player.Instance.CompleteArrowTask(ArrowType.Tutor);
+        // The zone is reached (or the day is over): its arrow has done its work.
+        if (Running == Step.Zone) Player.Instance.CompleteArrowTask(ArrowType.Upgrade);
         Running = Step.None;
         _panel = null;
         if (IsAlive(hint)) hint.Complete();

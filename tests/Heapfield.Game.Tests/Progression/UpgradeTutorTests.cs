@@ -1,4 +1,5 @@
 using System.Numerics;
+using Heapfield.Engine;
 
 namespace Heapfield.Game.Tests;
 
@@ -36,7 +37,8 @@ public class UpgradeTutorTests
         return panel;
     }
 
-    private static ArrowType? Arrow(TestGame game) => game.Current(() => Player.Instance.arrowIndicator!.Current?.Type);
+    private static (ArrowType, Color)? Arrow(TestGame game) => game.Current(() =>
+        Player.Instance.arrowIndicator!.Current is { } p ? (p.Type, p.Color) : ((ArrowType, Color)?)null);
 
     [Fact]
     public void The_first_affordable_upgrade_shows_the_way_to_the_zone_and_the_first_opening_points_at_the_weight_row_once()
@@ -49,7 +51,9 @@ public class UpgradeTutorTests
 
             AffordWeight(game);
             game.Host.RunFrames(2);
-            Assert.Equal((UpgradeTutor.Step.Zone, true, ArrowType.Tutor), game.Current(() => (tutor.Running, hint.IsShowing, Arrow(game))));
+            Assert.Equal((UpgradeTutor.Step.Zone, true), game.Current(() => (tutor.Running, hint.IsShowing)));
+            // Green, as an upgrade request: a full vehicle's way to its line comes first.
+            Assert.Equal((ArrowType.Upgrade, UpgradeTutor.ArrowColor), Arrow(game));
             Assert.Equal("Upgrade <color=#43C4FF>Vehicle</color>", game.Current(() => hint.Text));
             game.Host.RunSeconds(TutorHint.FadeSeconds);
             Assert.Equal(1f, game.Current(() => hint._canvasGroup!.alpha), 2);
@@ -57,7 +61,7 @@ public class UpgradeTutorTests
             var panel = OpenPanel(game);
             Assert.Equal(1, game.Stored(UpgradeTutor.ZoneKey));
             Assert.Equal((UpgradeTutor.Step.Panel, "Upgrade \n<color=#43C4FF>Power</color>"), game.Current(() => (tutor.Running, hint.Text)));
-            Assert.NotEqual(ArrowType.Tutor, Arrow(game));
+            Assert.Null(Arrow(game));
 
             // Buying the weight level ends the step for good.
             var weight = game.Current(() => panel.elementUIs[0]);
