@@ -58,7 +58,7 @@ public class OptionParserTests
     [InlineData("--lang expects one of English, Chinese", "--lang", "German")]
     [InlineData("--lang expects one of", "--lang=4")]
     [InlineData("expects low, medium, high, got 'ultra'", "--graphics", "ultra")]
-    [InlineData("--popup expects one of settings, quit, gameover, consent2, review, break, got 'shop'", "--popup", "shop")]
+    [InlineData("--popup expects one of settings, quit, gameover, consent2, review, break, part, unlocked, upgradehint, got 'shop'", "--popup", "shop")]
     public void Bad_arguments_are_named_in_the_error(string expected, params string[] args)
     {
         var (options, error) = OptionParser.Parse(args);

@@ -53,13 +53,13 @@ public static class YardPlanner
         return plan;
     }
 
-    /// <summary>The base rows: the parking strip and the row before it, widened to take the ground the lines stand on beside them.</summary>
+    /// <summary>The base rows: the parking strip and the row before it, widened to take the ground of the shredder lots beside them.</summary>
     private static IEnumerable<(int x, int z)> BaseCells(LocationFile location)
     {
         int xMin = -2, xMax = 2;
-        foreach (var line in location.lines.Where(l => l.position.Length == 2))
+        foreach (var lot in location.shredderLots.Where(l => l.position.Length == 2))
         {
-            var (min, max) = LineContent.Footprint(line);
+            var (min, max) = ShredderLotContent.Footprint(lot);
             xMin = Math.Min(xMin, YardContent.CellOf(min.X, 0).x);
             xMax = Math.Max(xMax, YardContent.CellOf(max.X, 0).x);
         }

@@ -22,7 +22,9 @@ public static class OptionParser
           --autoplay          let the game play itself (touch, next day, decline, repeat)
           --autoplay-keys     the same, driving with the arrow keys
           --assets DIR        read fonts, icons, levels and environments from DIR
-          --popup NAME        open settings, quit, gameover, consent2 (the consent's second page), review (the rating card) or break (the break card) when the day is ready
+          --popup NAME        open settings, quit, gameover, consent2 (the consent's second page), review (the rating card),
+                              break (the break card), part, unlocked (the vehicle notices) or upgradehint (the tutorial's
+                              way to the upgrade zone) when the day is ready
           --graphics PROFILE  fix low, medium or high (default: the game's choice, automatic unless set)
           --headless          play --frames N frames without a window or sound, as fast as possible
           --help              show this text

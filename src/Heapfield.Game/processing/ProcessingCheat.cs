@@ -19,8 +19,9 @@ public sealed class ProcessingCheat : Behaviour
     {
         if (!Input.GetKeyDown(KeyCode.P) || !GameManager.Instance.CHEAT) return;
         var parking = Parking.Instance;
+        // Only the lines standing on a lot today work.
         foreach (var s in new LineShredder?[] { parking.MetalShredder, parking.FoodShredder, parking.WoodShredder })
-            if (s) s!.TakeTestLoad(TestLoad);
+            if (s && s!.gameObject.activeInHierarchy) s.TakeTestLoad(TestLoad);
         WatchLines(parking.MetalShredder, parking.FoodShredder);
     }
 

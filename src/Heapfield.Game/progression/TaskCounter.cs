@@ -90,7 +90,8 @@ public class TaskCounter : Task
         TaskName.GoldBoltCollect => JunkSorter.GoldBoltCount,
         TaskName.BlueBoltCollect => JunkSorter.BlueBoltCount,
         TaskName.GreenBoltCollect => JunkSorter.GreenBoltCount,
-        _ => JunkSorter.VehiclePartCount,
+        // Pickups of pieces found on an earlier day are cleared away: only the rest can be found.
+        _ => Player.Instance.PartsToFind,
     };
 
     /// <summary>Counts <paramref name="step"/> events (count kinds).</summary>

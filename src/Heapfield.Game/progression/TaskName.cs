@@ -28,14 +28,15 @@ public enum DisplayProgress { None = 0, Counter = 1, Percent = 2 }
 /// <summary>Which task kinds the game can count today.</summary>
 public static class TaskSources
 {
-    // Kinds whose events the running game reports. The others (vehicle parts, railway carts,
-    // power-ups) are read from the content but not offered until their features call their
-    // counter in TaskManager; add a kind here in the same change that wires its call.
+    // Kinds whose events the running game reports. The others (railway carts, power-ups) are
+    // read from the content but not offered until their features call their counter in
+    // TaskManager; add a kind here in the same change that wires its call.
     private static readonly HashSet<TaskName> Counted =
     [
         TaskName.JunkCollect, TaskName.JunkCollectAll, TaskName.MetalCollect, TaskName.FoodCollect,
         TaskName.WoodCollect, TaskName.Junk_, TaskName.MoneySpend,
         TaskName.GoldBoltCollect, TaskName.BlueBoltCollect, TaskName.GreenBoltCollect, TaskName.CollectDiamond,
+        TaskName.CarPartCollect,
     ];
 
     public static bool IsCounted(TaskName name) => Counted.Contains(name);

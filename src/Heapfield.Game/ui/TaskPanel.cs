@@ -150,6 +150,8 @@ public sealed class TaskPanel : UIPanel
         if (!visible) AudioMasterController.Instance.PopUpOpen();
         visible = true;
         _seenToday = true;
+        // The lots' arrival days would show through the list; they come back with the next day.
+        Parking.Instance.EnableUnlockDays(false);
         Tweens.DelayedCall(HideZoneDelay, () => { if (this && visible && hideZone) hideZone!.SetActive(true); }).SetTarget(this);
         if (IsAlive(btnOpen)) btnOpen.gameObject.SetActive(false);
         if (rectContentMain) rectContentMain!.gameObject.SetActive(true);

@@ -7,6 +7,9 @@ public sealed partial class UIManager
 {
     public VehicleSelectPanel VehicleSelect { get; } = new();
 
+    /// <summary>The tutorial's upgrade steps: the way to the upgrade zone, then the panel's weight row.</summary>
+    public UpgradeTutor? upgradeTutor;
+
     /// <summary>True while the drawer to change vehicles is offered (more than one available driver).</summary>
     public bool VehicleChangePanelEnabled { get; private set; }
 
@@ -40,6 +43,23 @@ public sealed partial class UIManager
 
     public void EnableVehicleChangePanel(bool enable) => VehicleChangePanelEnabled = enable;
 
+    /// <summary>The popup of a found part; <paramref name="callback"/> runs when it has gone (at once without a HUD).</summary>
+    public void ShowVehiclePartCollectUI(string? icon, int max, int current, Action? callback)
+    {
+        if (gameplayPanel is GameplayPanel panel && panel) panel.ShowVehiclePartCollectUI(icon, max, current, callback);
+        else callback?.Invoke();
+    }
+
+    public void ShowVehicleUnlockedUI()
+    {
+        if (gameplayPanel is GameplayPanel panel && panel) panel.ShowVehicleUnlock();
+    }
+
+    public void HideVehicleUnlockedUI()
+    {
+        if (gameplayPanel is GameplayPanel panel && panel) panel.HideVehicleUnlock();
+    }
+
     /// <summary>The upgrade arrow's colour: the yard's sign yellow.</summary>
     public static readonly Color UpgradeArrowColor = new(1f, 235f / 255f, 4f / 255f, 1f);
 
@@ -54,6 +74,8 @@ public sealed partial class UIManager
     {
         CurrencyUpgradeAvailable[currency] = upgradeAvailable;
         if (IsAlive(secondCurrencyPanel)) secondCurrencyPanel.UpdateElementState(currency, upgradeAvailable);
+        // The tutorial's green arrow goes first: the arrow takes one request per kind and point.
+        if (upgradeAvailable && IsAlive(upgradeTutor)) upgradeTutor.OnUpgradeAffordable();
         if (upgradeAvailable) Player.Instance.ArrowPointTo(ArrowType.Upgrade, Parking.Instance.UpgradeZoneTransform, UpgradeArrowColor);
         else Player.Instance.CompleteArrowTask(ArrowType.Upgrade);
     }

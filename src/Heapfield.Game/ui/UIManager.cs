@@ -40,7 +40,7 @@ public sealed partial class UIManager : Behaviour
     private Action? _onBackButton;
 
     /// <summary>What <see cref="openOnReady"/> may name.</summary>
-    public static readonly IReadOnlyList<string> PopupNames = ["settings", "quit", "gameover", "consent2", "review", "break"];
+    public static readonly IReadOnlyList<string> PopupNames = ["settings", "quit", "gameover", "consent2", "review", "break", "part", "unlocked", "upgradehint"];
     /// <summary>A popup to open once, the first time the start panel shows (a screenshot of the interface).</summary>
     public string? openOnReady;
 
@@ -144,6 +144,19 @@ public sealed partial class UIManager : Behaviour
             // The two service cards, outside their pacing, for pictures of them.
             case "review": reviewCard?.Show(); break;
             case "break": Ads.Instance._adBreak?.Play(() => { }); break;
+            // The vehicle notices over the day's HUD, as the blender's third part and its last would show them.
+            case "part":
+                ShowGameplayPanel();
+                ShowVehiclePartCollectUI("blender", 5, 3, null);
+                break;
+            case "unlocked":
+                ShowGameplayPanel();
+                ShowVehicleUnlockedUI();
+                break;
+            case "upgradehint":
+                ShowGameplayPanel();
+                if (IsAlive(upgradeTutor)) upgradeTutor.OnUpgradeAffordable();
+                break;
         }
     }
 

@@ -26,6 +26,8 @@ public static class UiQueueManager
     internal static bool IsOff => S.Off;
     internal static bool InProcess => S.InProcess;
     internal static int? CurrentPriority => S.InProcess ? S.Current?.Priority : null;
+    /// <summary>True while an entry of <paramref name="priority"/> waits or shows.</summary>
+    internal static bool IsQueued(int priority) => S.Queue?.ContainsKey(priority) == true;
 
     public static void AddUiToQueue(int priority, Action? onShow, Action? onHide)
     {

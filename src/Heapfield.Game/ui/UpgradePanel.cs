@@ -117,7 +117,9 @@ public sealed class UpgradePanel : UIPanel
             rectBottomPanel.TweenAnchorPosY(0f, SlideDuration).SetEase(Ease.OutCubic);
         }
         if (IsAlive(deselect)) deselect.SetActive(true);
-        if (IsFirstShow) IsFirstShow = false;
+        bool first = IsFirstShow;
+        if (first) IsFirstShow = false;
+        if (UIManager.Instance?.upgradeTutor is { } tutor && tutor) tutor.OnUpgradePanelShown(this, first);
     }
 
     /// <summary>Hides the panel but keeps it active, so a run of junk-kind cards goes on; the tabs and rows go.</summary>
@@ -130,6 +132,7 @@ public sealed class UpgradePanel : UIPanel
         }
         _shown = false;
         AudioMasterController.Instance.PopUpClose();
+        if (UIManager.Instance?.upgradeTutor is { } tutor && tutor) tutor.OnUpgradePanelHidden();
         base.Hide(force, true);
         // A faded panel must not catch the touches meant for the yard.
         if (IsAlive(canvasGroup)) canvasGroup.blocksRaycasts = false;

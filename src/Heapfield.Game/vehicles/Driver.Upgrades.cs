@@ -87,6 +87,7 @@ public abstract partial class Driver
             if (existed) RenewUpgrades();
         }
         _onUpgradeMaxWeight?.Invoke(property.MaxItemWeight, _type);
+        if (!isLoad && UIManager.Instance?.upgradeTutor is { } tutor && tutor) tutor.OnWeightUpgradeBought();
         if (isLoad || !HasVehicle) return;
         CurrentVehicle!.VehicleModel?.ShakeEffect();
     }

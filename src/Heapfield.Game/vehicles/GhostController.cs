@@ -72,11 +72,17 @@ public sealed class GhostController : Behaviour
         gameObject.SetActive(false);
     }
 
+    /// <summary>True when the ghost already has the pickup's piece.</summary>
+    public bool IsFound(VehiclePart vehiclePart)
+    {
+        var mesh = vehiclePart.GetMesh();
+        return _ghostParts.Any(p => p.IsCollected && p.CheckState(mesh));
+    }
+
     /// <summary>True when the pickup's piece was found already (the pickup is then removed).</summary>
     public bool CheckPartState(VehiclePart vehiclePart)
     {
-        var mesh = vehiclePart.GetMesh();
-        bool collected = _ghostParts.Any(p => p.IsCollected && p.CheckState(mesh));
+        bool collected = IsFound(vehiclePart);
         if (collected) Destroy(vehiclePart.gameObject);
         return collected;
     }
@@ -100,13 +106,27 @@ public sealed class GhostController : Behaviour
         Prefs.Save();
     }
 
-    /// <summary>The pickup has reached the screen: the first and the last piece are shown off in the lot.</summary>
+    /// <summary>
+    /// The pickup has reached the screen: its popup counts the pieces, and once it has gone the
+    /// first and the last piece are shown off in the lot (the last with the unlocked banner).
+    /// </summary>
     public void CollectAnim()
     {
         int n = _collectedPartCount;
-        if (n != 1 && n != PartCount) return;
+        var ui = UIManager.Instance;
+        if (ui is null) AfterPopup(n);
+        else ui.ShowVehiclePartCollectUI(_icon, PartCount, n, () => AfterPopup(n));
+    }
+
+    private void AfterPopup(int n)
+    {
+        if (!this || n != 1 && n != PartCount) return;
         bool last = n == PartCount;
-        if (last) Revealing = true;
+        if (last)
+        {
+            Revealing = true;
+            UIManager.Instance?.ShowVehicleUnlockedUI();
+        }
         InputControl.Instance.Inputs(false);
         GameCamera.Instance.ShowGhost(_cameraDirection, () => OnCameraArrived(last));
     }
@@ -128,6 +148,7 @@ public sealed class GhostController : Behaviour
         {
             InputControl.Instance.Inputs(true);
             GameCamera.Instance.ReturnToVehicle();
+            UIManager.Instance?.HideVehicleUnlockedUI();
             Revealing = false;
             // The real vehicle stands in the lot now; the ghost goes once the camera has left it.
             if (last && this) gameObject.SetActive(false);

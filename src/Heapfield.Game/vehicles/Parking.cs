@@ -2,13 +2,19 @@ using Heapfield.Engine;
 
 namespace Heapfield.Game;
 
-/// <summary>The parking: every driver's lot and the upgrade zone; the shredders stand on their lots here.</summary>
+/// <summary>
+/// The parking: every driver's lot, the upgrade zone, and the shredder lots where the day's
+/// processing lines stand. Each day the lines of the vehicles in use take the shredder lots in
+/// order of their priority; lots left over show their construction decoration.
+/// </summary>
 public sealed class Parking : Singleton<Parking>
 {
     public UpgradeZone? _upgradeZone;
     /// <summary>The construction decoration, shown at the lot of the ghost vehicle.</summary>
     public GameObject? _build;
     public List<ParkingLot> _allLots = new();
+    /// <summary>The places the day's shredders are put, in order.</summary>
+    public ShredderLot[] _shredderLots = [];
 
     public GameObject? Build => _build ? _build : null;
 
@@ -28,7 +34,38 @@ public sealed class Parking : Singleton<Parking>
         _ => WoodShredderTransform,
     } ?? transform;
 
-    public void InitShredders(List<Driver> driversInUse) => DriversInUse = driversInUse.ToList();
+    /// <summary>
+    /// The day's lines: every shredder closes, then the shredders of the drivers in use, by
+    /// their priority (equal ones keep the drivers' order), go to the shredder lots in order
+    /// and take junk. A line of a driver not in use stays away.
+    /// </summary>
+    public void InitShredders(List<Driver> driversInUse)
+    {
+        DriversInUse = driversInUse.ToList();
+        foreach (var shredder in Shredders()) shredder.gameObject.SetActive(false);
+        foreach (var lot in _shredderLots)
+            if (lot) lot.ShowClosed(true);
+        var placed = driversInUse
+            .Select(d => ProductLines.Of(d.Type) is { } line ? LineShredder(line) : null)
+            .Where(s => s is not null && s).Select(s => s!).Distinct()
+            .OrderBy(s => s.Priority).ToList();
+        for (int i = 0; i < placed.Count && i < _shredderLots.Length; i++)
+        {
+            var lot = _shredderLots[i];
+            var shredder = placed[i];
+            lot.ShowClosed(false);
+            shredder.gameObject.SetActive(true);
+            shredder.transform.SetPositionAndRotation(lot.transform.position, lot.transform.rotation);
+            shredder.EnableShredder();
+        }
+    }
+
+    private LineShredder? LineShredder(ProductType line) => line switch
+    {
+        ProductType.Metal => _metalShredder,
+        ProductType.Food => _foodShredder,
+        _ => _woodShredder,
+    };
 
     public MetalShredder? _metalShredder;
     public FoodShredder? _foodShredder;
@@ -52,12 +89,8 @@ public sealed class Parking : Singleton<Parking>
         EnableUnlockDays(false);
     }
 
-    /// <summary>A day starts: the lines take junk again, in their placement order.</summary>
-    public void OnLoadLevel()
-    {
-        foreach (var s in Shredders().OrderBy(s => s.Priority)) s.EnableShredder();
-        EnableUnlockDays(true);
-    }
+    /// <summary>A day is loaded: the lots show their arrival days again.</summary>
+    public void OnLoadLevel() => EnableUnlockDays(true);
 
     protected override void Awake()
     {

@@ -11,6 +11,17 @@ public sealed partial class Player
 
     public void AddGhostParts(VehiclePart vehiclePart) => (_ghostParts ??= new()).Add(vehiclePart);
 
+    /// <summary>Pickups of the day whose piece the ghost still lacks: what the day's part task asks for.</summary>
+    public int PartsToFind
+    {
+        get
+        {
+            var ghost = _ghostController;
+            if (ghost is null || !ghost || ghost.IsAllCollected) return 0;
+            return (_ghostParts ??= new()).Count(p => p && !p.Collected && !ghost.IsFound(p));
+        }
+    }
+
     /// <summary>The ghost now being built; pickups of parts already found (all of them, without a ghost or once it is complete) go.</summary>
     public void SetGhostController(GhostController? ghostController)
     {

@@ -129,6 +129,9 @@ public abstract class VehicleModel : Behaviour
         SetActive(soilParticle, particleType == GroundParticleType.Soil);
     }
 
+    /// <summary>False while the parking holds the ground particles back.</summary>
+    internal bool EmitsGround => _emitGround;
+
     /// <summary>The parking stops the ground particles while the vehicle stands there.</summary>
     public void SwitchTrailParticleEmission(bool emit)
     {

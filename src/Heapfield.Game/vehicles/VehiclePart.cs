@@ -24,7 +24,9 @@ public class VehiclePart : Goods
     {
         base.CollectProcess(collector, callback);
         Player.Instance.OnGhostPartCollected(this);
+        TaskManager.Instance.CheckCarPartCollectTask(1);
         if (highlightFX) Destroy(highlightFX!);
+        Haptic.Heavy();
     }
 
     /// <summary>At the screen centre the part shrinks away; the ghost then shows where it went.</summary>

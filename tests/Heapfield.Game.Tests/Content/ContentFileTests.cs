@@ -46,18 +46,20 @@ public class ContentFileTests
         { "environments/SnowyDataContainer.json", "yardPieces.trim=[]", "yardPieces.trim", "not-empty" },
         { "environments/SnowyDataContainer.json", "yardPieces.fences.1=\"hedge\"", "yardPieces.fences[1]", "unknown-template" },
         { "environments/SnowyDataContainer.json", "yardPieces.fences.1=\"barrier\"", "yardPieces.fences[1]", "duplicate" },
-        { "levels/Yard.json", "lines.1={\"line\":\"Metal\",\"position\":[0,-40]}", "lines[1]", "line-once" },
-        { "levels/Yard.json", "lines.2={\"line\":\"Wood\",\"position\":[0,10]}", "lines[2]", "line-clear" },
-        { "levels/Yard.json", "lines=[]", "lines", "line-missing" },
-        { "levels/Yard.json", "lines.0.position=[1e9,0]", "lines[0].position", "range" },
-        // a line stands on the first day's ground, its unload zone where a vehicle drives from the spawn point
-        { "levels/Yard.json", "lines.0.position=[-45,30]", "lines[0]", "line-reach" }, // zone on a later day's tile
-        { "levels/Harbour.json", "lines.2.position=[40,-20]", "lines[2]", "line-reach" }, // zone beyond the yard's border
-        { "levels/Yard.json", "SUB:{\"x\": -3, \"z\": -2, \"default\": true, \"parking\": true},\n        {\"x\": -3, \"z\": -1, \"default\": true},|", "lines[0]", "line-reach" }, // open, but walled off from the spawn point
-        { "levels/Quarry.json", "lines.0.position=[-52,-20]", "lines[0]", "line-on-yard" }, // zone inside, the shredder through the wall
-        { "levels/Yard.json", "lines.1.position=[-40,-20]", "lines[1]", "line-clear" }, // into the metal line
-        { "levels/Yard.json", "lines.1.position=[-27,-20]", "lines[1]", "line-clear" }, // into the first parking lot
-        { "levels/Yard.json", "days.2.spawn={\"position\":[-40,0,-12],\"yaw\":0}", "lines[0]", "line-clear" }, // a day starts the vehicle in the metal line
+        { "levels/Yard.json", "shredderLots.1={\"position\":[-45]}", "shredderLots[1].position", "vector2" },
+        { "levels/Yard.json", "shredderLots.2={\"position\":[0,10]}", "shredderLots[2]", "line-clear" },
+        { "levels/Yard.json", "shredderLots.0.position=[1e9,0]", "shredderLots[0].position", "range" },
+        // a day needs a shredder lot for each of its vehicles' lines
+        { "levels/Yard.json", "shredderLots=[]", "days[0].parking", "shredder-lots" },
+        { "levels/Quarry.json", "shredderLots=[{\"position\":[-45,-20]},{\"position\":[-33,-20]}]", "days[0].parking", "shredder-lots" },
+        // a lot stands on the first day's ground, a line's unload zone on it where a vehicle drives from the spawn point
+        { "levels/Yard.json", "shredderLots.0.position=[-45,30]", "shredderLots[0]", "line-reach" }, // zone on a later day's tile
+        { "levels/Harbour.json", "shredderLots.2.position=[40,-20]", "shredderLots[2]", "line-reach" }, // zone beyond the yard's border
+        { "levels/Yard.json", "SUB:{\"x\": -3, \"z\": -2, \"default\": true, \"parking\": true},\n        {\"x\": -3, \"z\": -1, \"default\": true},|", "shredderLots[0]", "line-reach" }, // open, but walled off from the spawn point
+        { "levels/Quarry.json", "shredderLots.0.position=[-52,-20]", "shredderLots[0]", "line-on-yard" }, // zone inside, the shredder through the wall
+        { "levels/Yard.json", "shredderLots.1.position=[-40,-20]", "shredderLots[1]", "line-clear" }, // into the first lot's line
+        { "levels/Yard.json", "shredderLots.1.position=[-27,-20]", "shredderLots[1]", "line-clear" }, // into the first parking lot
+        { "levels/Yard.json", "days.2.spawn={\"position\":[-40,0,-12],\"yaw\":0}", "shredderLots[0]", "line-clear" }, // a day starts the vehicle in the first lot's line
         { "environments/SnowyDataContainer.json", "yardPieces={\"column\":\"#112233\"}", "yardPieces", "json" },
         // tasks: a kind the game does not know, targets out of range, a saved-progress key used twice
         { "levels/Yard.json", "days.0.tasks.0.name=\"JunkHunt\"", "days[0].tasks[0].name", "task-name" },

@@ -51,6 +51,7 @@ public class FoodZoneTests
     {
         using var g = new TestGame();
         g.RunUntilDayReady();
+        g.PlaceAllLines();
         var food = g.Current(() => Parking.Instance.FoodShredder!);
         var tube = g.Current(() => food.TubeRigController!);
         var first = Blender(g, "First", 7f, 900001);

@@ -4,9 +4,9 @@ using Heapfield.Engine;
 namespace Heapfield.Game.Tests.Processing;
 
 /// <summary>
-/// On the first day of every shipped location the driven vehicle gets to each line's unload
-/// zone: no border piece stands between the spawn point and the zone, and the zone's trigger
-/// sees the vehicle arrive.
+/// On the first day of every shipped location the unload zone of a line on every shredder lot
+/// stands where the driven vehicle gets to: no border piece stands between the spawn point and
+/// the zone, and the zone's trigger sees the vehicle arrive.
 /// </summary>
 public class LineReachTests
 {
@@ -33,6 +33,8 @@ public class LineReachTests
         Assert.True(game.IsLoaded(scene));
         game.Host.RunFrames(5); // the outline stands three frames after the day is set up
         int walls = 1 << game.Current(() => LayerMask.NameToLayer("Border"));
+        // Any line may stand on any lot; with every line placed, every lot holds one.
+        game.PlaceAllLines();
         var (spawn, body, zones) = game.Current(() =>
         {
             var parking = Parking.Instance;

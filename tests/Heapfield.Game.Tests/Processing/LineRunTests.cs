@@ -16,6 +16,7 @@ public class LineRunTests
     {
         using var g = new TestGame();
         g.RunUntilDayReady();
+        g.PlaceAllLines();
         var metal = Line(g, p => p.MetalShredder);
         Load(g, metal, 30);
         var container = g.Current(() => EngineObject.FindObjectOfType<ScrapContainer>()!);
@@ -41,6 +42,7 @@ public class LineRunTests
     {
         using var g = new TestGame();
         g.RunUntilDayReady();
+        g.PlaceAllLines();
         var food = Line(g, p => p.FoodShredder);
         Load(g, food, 23); // sizes 2, 5, 12: barrels 12, 5, 5, and 1 left over
         Assert.Equal(3, g.Current(() => EngineObject.FindObjectOfType<BarrelContainer>()!.BarrelCount));
@@ -69,6 +71,7 @@ public class LineRunTests
     {
         using var g = new TestGame();
         g.RunUntilDayReady();
+        g.PlaceAllLines();
         var wood = Line(g, p => p.WoodShredder);
         Load(g, wood, 17);
         g.Host.RunSeconds(2f);
@@ -88,6 +91,7 @@ public class LineRunTests
     {
         using var g = new TestGame();
         g.RunUntilDayReady();
+        g.PlaceAllLines();
         var metal = Line(g, p => p.MetalShredder);
         var food = Line(g, p => p.FoodShredder);
         var wood = Line(g, p => p.WoodShredder);

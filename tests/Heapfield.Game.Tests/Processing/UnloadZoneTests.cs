@@ -41,6 +41,7 @@ public class UnloadZoneTests
     {
         using var g = new TestGame();
         g.RunUntilDayReady();
+        g.PlaceAllLines();
         var (blender, rb, shredder) = g.Current(() =>
         {
             var zone = new GameObject("Zone");

@@ -19,12 +19,13 @@ public class TaskCountingTests
     [InlineData(TaskName.GoldBoltCollect)]
     [InlineData(TaskName.BlueBoltCollect)]
     [InlineData(TaskName.GreenBoltCollect)]
+    [InlineData(TaskName.CarPartCollect)]
     [InlineData(TaskName.UnlockAllCarts)]
     [InlineData(TaskName.DailyPowerUp)]
     [InlineData(TaskName.CollectDiamond)]
     public void Each_kind_is_completed_by_its_own_source(TaskName kind)
     {
-        using var game = new TestGame(TaskFixture.QuarryStore());
+        using var game = new TestGame(kind == TaskName.CarPartCollect ? TaskFixture.GhostDayStore() : TaskFixture.QuarryStore());
         game.RunUntilDayReady();
         var task = TaskFixture.Make(kind, Target(kind));
         game.Give(task);
@@ -43,8 +44,8 @@ public class TaskCountingTests
         TaskName.MoneySpend => 60,
         TaskName.UnlockAllCarts => 4,
         TaskName.CollectDiamond => 3,
-        // The bolt tasks follow what the day holds: design them for a different number on purpose.
-        TaskName.GoldBoltCollect or TaskName.BlueBoltCollect or TaskName.GreenBoltCollect => 99,
+        // The bolt and part tasks follow what the day holds: design them for a different number on purpose.
+        TaskName.GoldBoltCollect or TaskName.BlueBoltCollect or TaskName.GreenBoltCollect or TaskName.CarPartCollect => 99,
         _ => 50,
     };
 
@@ -65,6 +66,8 @@ public class TaskCountingTests
         TaskName.GoldBoltCollect => TakeAll<GoldBolt>,
         TaskName.BlueBoltCollect => TakeAll<BlueBolt>,
         TaskName.GreenBoltCollect => TakeAll<GreenBolt>,
+        // Every vehicle part of the ghost day, picked up by a vehicle.
+        TaskName.CarPartCollect => () => { foreach (var part in Player.Instance.GhostParts.Where(p => p).ToList()) part.Collect(null, null); },
         TaskName.UnlockAllCarts => () => TaskManager.Instance.CheckCartUnlockTask(4),
         TaskName.DailyPowerUp => () => TaskManager.Instance.CheckDailyPowerUpTask(1),
         TaskName.CollectDiamond => () => TaskManager.Instance.CheckDiamondTask(3),

@@ -171,7 +171,8 @@ public class TaskDayTests
         using var game = new TestGame();
         game.RunUntilDayReady();
         Assert.Contains(game.Tasks().Tasks, t => t.Name == TaskName.GoldBoltCollect);
-        var day = new DailyTaskData { tasks = [TaskFixture.Make(TaskName.CarPartCollect, 2), TaskFixture.Make(TaskName.UnlockAllCarts, 3), TaskFixture.Make(TaskName.Junk_, 5)] };
-        Assert.Equal([TaskName.Junk_], game.Current(() => day.GetTasks().Select(t => t.Name).ToList()));
+        var day = new DailyTaskData { tasks = [TaskFixture.Make(TaskName.CarPartCollect, 2), TaskFixture.Make(TaskName.UnlockAllCarts, 3), TaskFixture.Make(TaskName.DailyPowerUp, 1), TaskFixture.Make(TaskName.Junk_, 5)] };
+        // Vehicle parts are counted from their pickups; the railway and the power-ups do not report yet.
+        Assert.Equal([TaskName.CarPartCollect, TaskName.Junk_], game.Current(() => day.GetTasks().Select(t => t.Name).ToList()));
     }
 }

@@ -26,6 +26,14 @@ internal static class TaskFixture
         return store;
     }
 
+    /// <summary>A store that starts the game on the first location's third day, where the blender's first parts lie.</summary>
+    public static SavedPrefs GhostDayStore()
+    {
+        var store = new SavedPrefs();
+        store.Values["_currentDay"] = 2;
+        return store;
+    }
+
     /// <summary>Replaces the running day's tasks by <paramref name="tasks"/>, as a day's set-up would hand them over.</summary>
     public static void Give(this TestGame game, params TaskCounter[] tasks) =>
         game.Current(() => { TaskManager.Instance.Init(tasks.ToList()); return 0; });

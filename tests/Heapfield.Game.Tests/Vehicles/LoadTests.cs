@@ -321,6 +321,7 @@ public class LoadHandOverTests
         using (var game = new TestGame(store))
         {
             game.RunUntilDayReady();
+            game.PlaceAllLines();
             var zone = game.Current(() => EngineObject.FindObjectOfType<FoodShredderZone>()!);
             var (blender, food) = game.Current(() =>
             {

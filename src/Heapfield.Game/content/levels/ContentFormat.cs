@@ -32,15 +32,14 @@ public sealed class LocationFile
     [JsonRequired] public string name { get; set; } = "";
     public string? icon { get; set; }
     public PointEntry cameraAnimStartPoint { get; set; } = new();
-    /// <summary>Where each processing line stands: shredder, belt, unload zone and collector.</summary>
-    public List<LineEntry> lines { get; set; } = new();
+    /// <summary>The places the day's processing lines are put, in order: the lines of the day's vehicles take them by their priority.</summary>
+    public List<ShredderLotEntry> shredderLots { get; set; } = new();
     [JsonRequired] public List<DayEntry> days { get; set; } = new();
 }
 
-/// <summary>A processing line's place: the shredder's x and z in metres; its belt points along +z.</summary>
-public sealed class LineEntry
+/// <summary>A place for a processing line: where its shredder stands, x and z in metres; the line's belt points along +z.</summary>
+public sealed class ShredderLotEntry
 {
-    [JsonRequired] public ProductType line { get; set; }
     [JsonRequired] public float[] position { get; set; } = [0, 0];
 }
 

@@ -29,7 +29,7 @@ internal static class LocationRules
         for (int d = 0; d < location.days.Count; d++) Day(file, location.days[d], $"days[{d}]");
         YardContent.CheckLocation(file, location, identifiers);
         Spawns(file, location);
-        LineContent.CheckLocation(file, location);
+        ShredderLotContent.CheckLocation(file, location);
         TaskContent.CheckLocation(file, location, taskIds);
         VehiclePartRules.Check(file, location);
     }

@@ -30,7 +30,8 @@ public static class GhostModels
         var root = new GameObject($"Ghost{type}");
         root.transform.SetParent(parent, false);
         var ghost = root.AddComponent<GhostController>();
-        ghost._icon = "part";
+        // The popup of a found part fills in the picture of the vehicle it builds.
+        ghost._icon = type.ToString().ToLowerInvariant();
         for (int i = 0; i < PieceCount; i++)
         {
             var pieceObject = new GameObject(PieceNames[i]);

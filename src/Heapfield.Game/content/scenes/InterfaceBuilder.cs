@@ -63,6 +63,7 @@ public static class InterfaceBuilder
         ui.gameOverPanel = PopupBuilder.GameOver(canvas);
         var next = NextDayButton(canvas);
         var tasks = TaskPanelBuilder.Build(canvas, coin.rectTransform);
+        TutorHintBuilder.Build(ui, canvas);
         // Over every panel and button, under the notices and the fade: it is where the finger is.
         var joystick = Joystick(canvas);
         ui.joystick = joystick;
@@ -116,6 +117,7 @@ public static class InterfaceBuilder
     {
         var panel = Panel<GameplayPanel>("Gameplay", canvas);
         HudBuilder.Build(ui, canvas, panel);
+        VehicleNoticeBuilder.Build(panel);
         return panel;
     }
 

@@ -4,9 +4,10 @@ using Heapfield.Engine;
 namespace Heapfield.Game;
 
 /// <summary>
-/// Puts a location's three lines where its file places them: each shredder with its belt
-/// pointing at the yard (+z), its unload zone beside it and a product collector at the belt's
-/// end, and hands the shredders to the parking.
+/// Builds a location's shredder lots where its file places them, each with its construction
+/// decoration, and the three lines: each shredder with its belt pointing at the yard (+z), its
+/// unload zone beside it and a product collector at the belt's end, all under the shredder so
+/// the line moves as one. The parking puts the day's lines on the lots.
 /// </summary>
 public static class LineYardBuilder
 {
@@ -18,15 +19,17 @@ public static class LineYardBuilder
     public static readonly Vector3 ZoneOffset = new(5.5f, 0, 1);
     public static readonly Vector3 ZoneSize = new(4, 3, 5);
 
-    public static void Build(Transform root, IReadOnlyList<LineEntry> entries, ProductCatalogueFile products)
+    public static void Build(Transform root, IReadOnlyList<ShredderLotEntry> lots, ProductCatalogueFile products)
     {
         var lines = new GameObject("Lines");
         lines.transform.SetParent(root, false);
         var parking = Parking.Instance;
-        foreach (var entry in entries)
+        parking._shredderLots = lots.Select((entry, i) => Lot(lines.transform, i, entry)).ToArray();
+        foreach (var line in Enum.GetValues<ProductType>())
         {
-            var line = entry.line;
-            var at = new Vector3(entry.position[0], 0, entry.position[1]);
+            // Until the day's drivers put it on a lot, a line waits on the lot of its own number.
+            var lotIndex = Math.Min((int)line, lots.Count - 1);
+            var at = lotIndex < 0 ? Vector3.Zero : parking._shredderLots[lotIndex].transform.localPosition;
             var shredder = Shredder(lines.transform, line, at, (int)line, products);
             switch (shredder)
             {
@@ -35,10 +38,20 @@ public static class LineYardBuilder
                 case WoodShredder w: parking._woodShredder = w; break;
             }
             var collector = new GameObject("Collector" + line);
-            collector.transform.SetParent(lines.transform, false);
-            collector.transform.localPosition = at + new Vector3(CollectorSide, 0, CollectorAhead);
+            collector.transform.SetParent(shredder.transform, false);
+            collector.transform.localPosition = new Vector3(CollectorSide, 0, CollectorAhead);
             ProcessingModels.Collector(collector);
         }
+    }
+
+    private static ShredderLot Lot(Transform parent, int index, ShredderLotEntry entry)
+    {
+        var go = new GameObject($"ShredderLot_{index}");
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(entry.position[0], 0, entry.position[1]);
+        var lot = go.AddComponent<ShredderLot>();
+        lot._closeObj = ShredderLotModels.Closed(go.transform);
+        return lot;
     }
 
     private static LineShredder Shredder(Transform parent, ProductType line, Vector3 at, int priority, ProductCatalogueFile products)

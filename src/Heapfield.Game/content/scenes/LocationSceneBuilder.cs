@@ -57,6 +57,6 @@ public static class LocationSceneBuilder
             settings._tutorPointGroups.Add(tutor);
         }
         settings._junkBuilder = YardBuilder.Build(file, settings._groundController, dayContents, settings._plainGround);
-        LineYardBuilder.Build(root.transform, file.lines, products);
+        LineYardBuilder.Build(root.transform, file.shredderLots, products);
     }
 }

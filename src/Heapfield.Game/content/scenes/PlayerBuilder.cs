@@ -53,6 +53,7 @@ public static class PlayerBuilder
         }
         parking._upgradeZone = UpgradeZone(parking.transform);
         parking._build = Build(parking.transform);
+        ParkingVolume(parking.transform);
         Note();
         go.SetActive(true);
         return player;
@@ -127,6 +128,16 @@ public static class PlayerBuilder
         zone.collEnter = Volume(zoneObject.transform, "Enter", new Vector3(4f, 3f, 4f));
         zone.collExit = Volume(zoneObject.transform, "Exit", new Vector3(8f, 3f, 8f));
         return zone;
+    }
+
+    /// <summary>The paved parking row, every lot with its barrier (the lots' span, a lot's depth), where wheels raise no dust.</summary>
+    public static readonly Vector3 ParkingAreaSize = new(LotX[^1] - LotX[0] + 7f, 3f, 9f);
+
+    private static void ParkingVolume(Transform parent)
+    {
+        var box = Volume(parent, nameof(ParkingZone), ParkingAreaSize);
+        box.transform.localPosition = new Vector3((LotX[0] + LotX[^1]) / 2, 0, LocationSceneBuilder.ParkingPosition.Z);
+        box.gameObject.AddComponent<ParkingZone>();
     }
 
     private static BoxCollider Volume(Transform parent, string name, Vector3 size)

@@ -45,6 +45,7 @@ public sealed class UpgradeNote : Singleton<UpgradeNote>
         if (upgrade.Driver != _currentDriver) return;
         if (!_upgrades.Contains(upgrade)) _upgrades.Add(upgrade);
         Show();
+        if (UIManager.Instance?.upgradeTutor is { } tutor && tutor) tutor.OnUpgradeAffordable();
     }
 
     public void RemoveNote(Upgrade upgrade)
