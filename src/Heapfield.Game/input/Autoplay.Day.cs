@@ -34,8 +34,7 @@ public sealed partial class Autoplay
         }
         if (!_regrip || _finger != Finger.Up) return false;
         _regrip = false;
-        Press(YardPoint());
-        _driver.Begin(_pressedAt);
+        Grip();
         return true;
     }
 
