@@ -47,6 +47,16 @@ public sealed partial class Autoplay
         return FinalProductCounter.GetValue() > 0;
     }
 
+    private float _linesWaited;
+
+    /// <summary>True while the day's end waits on a busy line; the wait is counted once over the whole day's end, up to <see cref="maxLineSeconds"/>.</summary>
+    private bool WaitForLines()
+    {
+        if (!LinesBusy() || _linesWaited >= maxLineSeconds) return false;
+        _linesWaited += Time.unscaledDeltaTime;
+        return true;
+    }
+
     private void AskForButton()
     {
         DebugKeyPresses++;

@@ -41,7 +41,7 @@ public sealed partial class Autoplay
             if (_waited > buttonFallbackSeconds && !(IsAlive(button) && button.IsShown)) AskForButton();
             return;
         }
-        if (_waited < answerDelay || (LinesBusy() && _waited < maxLineSeconds)) return; // a product made meanwhile is paid first
+        if (_waited < answerDelay || WaitForLines()) return; // a product made meanwhile is paid first
         Tap(Centre(button._rectTransform));
         Go(Step.WaitPanel);
     }

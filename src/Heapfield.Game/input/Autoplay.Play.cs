@@ -42,7 +42,7 @@ public sealed partial class Autoplay
             _loadShown = true;
         }
         // Junk handed to the lines is seen through: the day ends once its products are paid.
-        if (LinesBusy() && _waited < maxLineSeconds) return;
+        if (WaitForLines()) return;
         if (DayStripShowing()) return;
         if (!_tasksSeen && TaskList() is { } tasks && tasks.ButtonVisible)
         {

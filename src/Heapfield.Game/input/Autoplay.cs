@@ -22,8 +22,12 @@ public sealed partial class Autoplay : Behaviour
 
     /// <summary>Most seconds of driving before the day is ended (a full load ends it sooner).</summary>
     public float playSeconds = 30f;
-    /// <summary>The longest the scripted player waits for the lines to finish and their products to be paid.</summary>
-    public float maxLineSeconds = 90f;
+    /// <summary>
+    /// The longest the scripted player waits at the day's end, over all its steps, for the lines to
+    /// finish and their products to be paid: about what a player gives them before pressing on
+    /// (junk still in a line is paid by the end-of-day offer).
+    /// </summary>
+    public float maxLineSeconds = 40f;
 
     /// <summary>Seconds the full load is shown (bag, gauge, sacks) before the day is ended.</summary>
     public float showLoadSeconds = 1.5f;
@@ -134,6 +138,7 @@ public sealed partial class Autoplay : Behaviour
         _drivenFor = 0f;
         _loadShown = false;
         _tasksSeen = false;
+        _linesWaited = 0f;
         // The drive steers the day's driven vehicle through its input handler.
         if (Player.Instance.CurrentPlayingDriver?.CurrentVehicle is { } vehicle && IsAlive(vehicle))
             Log.Info($"Autoplay: drives {vehicle.name} from ({vehicle.transform.position.X:0.#}, {vehicle.transform.position.Z:0.#})");
