@@ -61,6 +61,21 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void On_the_arrow_keys_the_scripted_player_plays_the_first_day_load_after_load_until_the_next_day_button_comes()
+    {
+        using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true, AutoplayKeys = true });
+        var player = Player(game);
+        game.Host.RunUntil(() => game.Current(() => player.Current) == Autoplay.Step.WaitPanel, FirstDayFrames);
+
+        // Holding still on the zone is no end of driving: it goes back to collecting after each
+        // unload, and the main task brings the button without the debug key.
+        Assert.Equal(Autoplay.Step.WaitPanel, game.Current(() => player.Current));
+        Assert.Equal(0, game.Current(() => player.DebugKeyPresses));
+        Assert.True(game.Current(() => player.Unloads) >= 2, $"{game.Current(() => player.Unloads)} unloads");
+        Assert.True(game.Current(() => GameManager.Instance._nextDayButton!.IsShown));
+    }
+
+    [Fact]
     public void The_scripted_player_starts_the_day_by_a_drag_the_joystick_follows_and_lifts_the_finger_before_ending_it()
     {
         using var game = new TestGame(options: new GameOptions { Seed = 1, Autoplay = true });

@@ -34,8 +34,7 @@ public sealed partial class Autoplay
         }
         if (!_regrip || _finger != Finger.Up) return false;
         _regrip = false;
-        Press(YardPoint());
-        _driver.Begin(_pressedAt);
+        Grip();
         return true;
     }
 
@@ -46,6 +45,16 @@ public sealed partial class Autoplay
         foreach (var s in new Shredder?[] { parking.MetalShredder, parking.FoodShredder, parking.WoodShredder })
             if (s && !s!.IsIdle) return true;
         return FinalProductCounter.GetValue() > 0;
+    }
+
+    private float _linesWaited;
+
+    /// <summary>True while the day's end waits on a busy line; the wait is counted once over the whole day's end, up to <see cref="maxLineSeconds"/>.</summary>
+    private bool WaitForLines()
+    {
+        if (!LinesBusy() || _linesWaited >= maxLineSeconds) return false;
+        _linesWaited += Time.unscaledDeltaTime;
+        return true;
     }
 
     private void AskForButton()

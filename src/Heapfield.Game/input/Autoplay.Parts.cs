@@ -71,8 +71,7 @@ public sealed partial class Autoplay
         var next = _waited > maxPartSeconds ? null : useKeys ? _driver.DirectionTo(part.transform.position, 0.2f) : _driver.SteerTo(part.transform.position, 0.2f);
         if (next is { } at)
         {
-            if (useKeys) _keys = at == Vector2.Zero ? _keys : at;
-            else _fingerAt = at;
+            Push(at);
             return;
         }
         Log.Warning($"Autoplay: the vehicle part at ({part.transform.position.X:0.#}, {part.transform.position.Z:0.#}) was not reached");

@@ -26,8 +26,7 @@ public sealed partial class Autoplay
         var next = zone is null || _waited > maxUnloadSeconds ? null : Approach(zone.position, YardSide(zone.position), zoneReach);
         if (next is { } at)
         {
-            if (useKeys) _keys = at;
-            else _fingerAt = at;
+            Push(at);
             return;
         }
         Log.Warning($"Autoplay: the upgrade panel did not open at frame {Time.frameCount}");
@@ -82,8 +81,7 @@ public sealed partial class Autoplay
     /// <summary>The finger lifts (or the keys are let go) and the day's end follows.</summary>
     private void EndDriving()
     {
-        if (useKeys) _keys = System.Numerics.Vector2.Zero;
-        else Release();
+        LetGo();
         Go(Step.Play);
         _drivenFor = 0f;
         _loadShown = true;
@@ -116,13 +114,12 @@ public sealed partial class Autoplay
         bool over = _waited > maxUnloadSeconds;
         if (next is { } at && !over)
         {
-            if (at == (useKeys ? System.Numerics.Vector2.Zero : _driver.Origin) && !_atZone)
+            if (at == StillPush && !_atZone)
             {
                 _atZone = true;
                 Log.Info($"Autoplay: at the {zone!.name} at frame {Time.frameCount}");
             }
-            if (useKeys) _keys = at;
-            else _fingerAt = at;
+            Push(at);
             // Held still on the zone until the vehicle's half of the hand-over has emptied the load.
             if (!_atZone || _driver.Collected > 0) return;
             Unloads++;

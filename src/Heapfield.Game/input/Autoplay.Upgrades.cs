@@ -64,8 +64,7 @@ public sealed partial class Autoplay
         if (_visit == Visit.Done)
         {
             // The panel opened again under a vehicle still on the zone: it is closed again, nothing bought.
-            if (_finger == Finger.Held) Release();
-            _keys = System.Numerics.Vector2.Zero;
+            LetGo();
             _visit = Visit.Close;
             _waited = 0f;
             return true;
@@ -73,8 +72,7 @@ public sealed partial class Autoplay
         if (_visit == Visit.None)
         {
             // The panel opened under the held finger: lift it so the taps reach the panel alone.
-            if (_finger == Finger.Held) Release();
-            _keys = System.Numerics.Vector2.Zero;
+            LetGo();
             _visit = Visit.Buy;
             _boughtThisVisit = 0;
             _lastBought = null;

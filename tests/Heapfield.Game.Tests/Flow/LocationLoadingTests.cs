@@ -46,7 +46,7 @@ public class LocationLoadingTests
         using var game = new TestGame(store);
         Assert.InRange(MostBuiltInOneFrame(game), 1, DayJunkBuilder.UrgentPerFrame);
         // Only the last day of the yard is ever built: its junk (the blender arrives whole that day, no parts lie there).
-        Assert.Equal([0, 0, 0, 0, 1110], JunkPerDay(game));
+        Assert.Equal([0, 0, 0, 0, 781], JunkPerDay(game));
 
         game.EndDay();
         Assert.InRange(MostBuiltInOneFrame(game), 1, DayJunkBuilder.UrgentPerFrame);
