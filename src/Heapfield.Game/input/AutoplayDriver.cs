@@ -84,7 +84,12 @@ public sealed class AutoplayDriver
         var vehicle = Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.transform.position;
         var goal = _target.transform.position;
         var aim = _path.Next(vehicle, goal, out float distance);
-        var to = aim != goal ? aim - vehicle : _path.NearOutline(goal) ? ByTheOutline(vehicle, goal, tool, trigger.Radius) : goal - tool;
+        var to = aim != goal ? aim - vehicle
+            : _path.NearOutline(goal) ? ByTheOutline(vehicle, goal, tool, trigger.Radius)
+            // A loose piece is small beside the saw's narrow blades: heading straight at it, the
+            // blades ahead pass over it (steering the blades at it, they circle round it).
+            : ProductLines.Find(_target.GetType()) is { Form: ProductLines.Form.Piece } ? goal - vehicle
+            : goal - tool;
         to.Y = 0f;
         if (distance < _best - 0.3f)
         {

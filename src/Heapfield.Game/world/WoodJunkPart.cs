@@ -164,6 +164,17 @@ public class WoodJunkPart : Collectable
         body.WakeUp();
     }
 
+    // A day's junk is switched off when the day is over: its loose pieces are no longer on the
+    // yard (and their watch stops with them); should it come back, so do they.
+    protected override void OnDisable() => LoosePieces.Remove(this);
+
+    protected override void OnEnable()
+    {
+        if (!_loose || _collected) return;
+        LoosePieces.Add(this);
+        StartCoroutine(IE_WatchYard());
+    }
+
     protected override void OnDestroy() => LoosePieces.Remove(this);
 
     public void OnVacuumTriggerEnter(Transform vacuumTransform) => StartCoroutine(IE_MoveToVacuum(vacuumTransform));

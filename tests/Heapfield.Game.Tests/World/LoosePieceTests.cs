@@ -60,7 +60,7 @@ public class LoosePieceTests
     }
 
     [Fact]
-    public void A_loose_piece_leaves_the_list_when_it_is_taken_or_destroyed()
+    public void A_loose_piece_leaves_the_list_when_it_is_taken_destroyed_or_its_day_is_switched_off()
     {
         using var world = new JunkWorld();
         Ground((0, 0, 1));
@@ -75,6 +75,12 @@ public class LoosePieceTests
         Assert.True(parts[0].CollectorTrigger(collector, collector.Callback));
         EngineObject.Destroy(parts[1].gameObject);
         world.Host.RunFrames(2);
+        Assert.Equal(parts.Skip(2), LoosePieces.All);
+
+        // A day's junk is switched off once the day is over: its pieces are not on the yard.
+        wood.gameObject.SetActive(false);
+        Assert.Empty(LoosePieces.All);
+        wood.gameObject.SetActive(true);
         Assert.Equal(parts.Skip(2), LoosePieces.All);
     }
 }
