@@ -145,3 +145,51 @@ public class SawPiecesTests
         Assert.DoesNotContain(game.Ctx.Log.Lines, l => l.text.StartsWith("Wood piece ", StringComparison.Ordinal));
     }
 }
+
+/// <summary>The scripted player's choice of wood on a saw day.</summary>
+public class LoosePieceTargetTests
+{
+    [Fact]
+    public void The_scripted_saw_goes_for_a_loose_piece_nearer_than_any_listed_item_also_once_its_item_left_the_list()
+    {
+        var store = new SavedPrefs();
+        store.Values[LevelController.MigrationKey] = 1;
+        store.Values["_currentLocationIndex"] = 2; // the first location with a saw
+        store.Values["_currentDay"] = 0;
+        using var game = new TestGame(store);
+        game.RunUntilDayReady(4000);
+        game.Host.TouchDown(new Vector2(100, 100)); // the first press starts the day
+        game.Host.RunFrame();
+        game.Host.TouchUp();
+        game.Host.RunFrames(3);
+        game.Current(() => { Player.Instance.ChooseDriver(DriverType.Saw); return 0; });
+        game.Host.RunFrames(3);
+        var (vehicle, tool) = game.Current(() =>
+        {
+            var v = Player.Instance.CurrentPlayingDriver!.CurrentVehicle!;
+            return (v, v.CollectorTrigger!.GetCollider().transform.position);
+        });
+        Assert.Equal(DriverType.Saw, game.Current(() => Player.Instance.CurrentPlayingDriver!.Type));
+
+        // A wood item a few metres ahead of the blades, loosened: its pieces lie there.
+        var wood = game.Current(() => (WoodJunk)JunkPrefabs.Spawn(JunkKinds.Find("plank")!, 90001, tool + new Vector3(0, 0, 3), 0, null));
+        game.Host.RunFrames(2);
+        game.Current(() => { wood.Availability(true); wood.OnActivatorTrigger(); return 0; });
+        game.Host.RunFrames(2);
+        var piece = game.Current(() => wood.Parts[0]);
+        // Its first piece delivered: the whole item leaves the sorter's list, the other piece is loose.
+        game.Current(() =>
+        {
+            JunkSorter.RemoveJunk(wood);
+            vehicle.CollectorTrigger!.TriggerState(false);
+            return 0;
+        });
+        Assert.DoesNotContain(wood, game.Current(() => JunkSorter.WoodJunkList));
+
+        var driver = new AutoplayDriver();
+        driver.Begin(new Vector2(640, 300));
+        game.Current(() => driver.Direction(1f / 60f));
+        Assert.Contains(game.Current(() => driver.Target), game.Current(() => wood.Parts.Cast<Collectable>().ToList()));
+        Assert.True(game.Current(() => piece.Loose));
+    }
+}
