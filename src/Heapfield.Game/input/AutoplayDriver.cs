@@ -5,7 +5,7 @@ namespace Heapfield.Game;
 
 /// <summary>
 /// The scripted player's thumb on the floating joystick (or its hand on the arrow keys): it picks the nearest available junk
-/// of the driven vehicle's line that still fits the load, and holds the finger a full
+/// of the driven vehicle's line that still fits the load (the sorter's items and the loose wood pieces), and holds the finger a full
 /// joystick radius from the joystick's origin in the direction that drives the tool there,
 /// as seen through the camera. It keeps its own picture of where the origin is (the rule a
 /// player sees on the screen: the origin is dragged along when the finger strays beyond the
@@ -84,7 +84,12 @@ public sealed class AutoplayDriver
         var vehicle = Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.transform.position;
         var goal = _target.transform.position;
         var aim = _path.Next(vehicle, goal, out float distance);
-        var to = aim != goal ? aim - vehicle : _path.NearOutline(goal) ? ByTheOutline(vehicle, goal, tool, trigger.Radius) : goal - tool;
+        var to = aim != goal ? aim - vehicle
+            : _path.NearOutline(goal) ? ByTheOutline(vehicle, goal, tool, trigger.Radius)
+            // A loose piece is small beside the saw's narrow blades: heading straight at it, the
+            // blades ahead pass over it (steering the blades at it, they circle round it).
+            : ProductLines.Find(_target.GetType()) is { Form: ProductLines.Form.Piece } ? goal - vehicle
+            : goal - tool;
         to.Y = 0f;
         if (distance < _best - 0.3f)
         {
@@ -179,19 +184,24 @@ public sealed class AutoplayDriver
     {
         _target = null;
         float best = float.MaxValue;
-        foreach (var item in JunkSorter.JunkList(trigger.Line))
-        {
-            if (ProductLines.Find(item.GetType()) is not { IsJunk: true } || !Usable(item, trigger)) continue;
-            var d = item.transform.position - from;
-            float dist = d.X * d.X + d.Z * d.Z;
-            if (dist < best)
-            {
-                best = dist;
-                _target = item;
-            }
-        }
+        foreach (var item in JunkSorter.JunkList(trigger.Line)) Consider(item, trigger, from, ref best);
+        // Pieces the saw broke off lie loose, listed apart from the sorter's whole items.
+        foreach (var piece in LoosePieces.All)
+            if (piece.Line == trigger.Line) Consider(piece, trigger, from, ref best);
         _best = float.MaxValue;
         _approached = false;
         _sinceCloser = 0f;
+    }
+
+    private void Consider(Collectable item, CollectorTrigger trigger, Vector3 from, ref float best)
+    {
+        if (ProductLines.Find(item.GetType()) is not { IsJunk: true } || !Usable(item, trigger)) return;
+        var d = item.transform.position - from;
+        float dist = d.X * d.X + d.Z * d.Z;
+        if (dist < best)
+        {
+            best = dist;
+            _target = item;
+        }
     }
 }

@@ -62,7 +62,9 @@ public sealed class SawTrigger : CollectorTrigger
                 break;
             case ProductLines.Form.Whole:
                 if (!collectable.CollectorTrigger(this, null)) break;
-                if (collectable is WoodJunk whole) whole.OnTriggered(transform);
+                // Thrown away from the saw itself: this object sits at the vehicle's middle, and
+                // pushes measured from there flung the pieces metres ahead, over the yard's edge.
+                if (collectable is WoodJunk whole) whole.OnTriggered(ToolParent);
                 TriggerEvents.Current.SawJunkBreak?.Invoke();
                 break;
         }

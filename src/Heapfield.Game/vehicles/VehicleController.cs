@@ -42,6 +42,7 @@ public class VehicleController : Behaviour
     private float _currentMoveSpeed;
     private readonly Countdown _decreaseTimer = new();
     private bool _listening;
+    private bool _brakeNodStarted;
 
     public float CurrentMoveSpeed => _currentMoveSpeed;
     public float DecreaseTimer => _decreaseTimer.Remaining;
@@ -105,7 +106,11 @@ public class VehicleController : Behaviour
     {
         if (!rBody) return;
         var body = rBody!;
-        if (speedInput != 0f) body.velocity = Vector3.Zero;
+        if (speedInput != 0f)
+        {
+            body.velocity = Vector3.Zero;
+            _brakeNodStarted = false;
+        }
         else PreBreak();
         // The drive speed is added after the slow-down, as a velocity change that the next
         // step applies would be: while driving the slow-down acts on the zero just set.
@@ -123,10 +128,15 @@ public class VehicleController : Behaviour
         transform.rotation = MathUtil.LookRotation(turned);
     }
 
-    /// <summary>Every frame without throttle: above <see cref="BrakeTiltSpeed"/> the body nods forward and back.</summary>
+    /// <summary>
+    /// Every frame without throttle: coasting at <see cref="BrakeTiltSpeed"/> or more, the body
+    /// nods forward and back, once per braking (the throttle arms the next nod).
+    /// </summary>
     protected virtual void PreBreak()
     {
-        if (!_bodySnap || Speed < BrakeTiltSpeed) return;
+        if (_brakeNodStarted || !_bodySnap || Speed < BrakeTiltSpeed) return;
+        _brakeNodStarted = true;
+        Tweens.Kill(_bodySnap!);
         Tilt(_bodySnap!, new Vector3(5, 0, 0));
     }
 

@@ -42,6 +42,20 @@ public sealed partial class GroundTile : Behaviour
     private List<Collectable>? _generatedCollectable;
 
     public bool DefaultTile => defaultTile;
+
+    /// <summary>Part of the yard today: a base-area tile, or one whose day has come.</summary>
+    public bool IsOpen => defaultTile || _day - _levelDay <= 0;
+
+    /// <summary>
+    /// Whether <paramref name="point"/> lies over an open tile (what stands on the ground layer
+    /// and is no tile, a fallen brick, counts as yard); false over a closed tile or no ground.
+    /// </summary>
+    public static bool OpenUnder(Vector3 point)
+    {
+        int mask = 1 << LayerMask.NameToLayer("GroundTile");
+        if (!Physics.Raycast(point + new Vector3(0, 1f, 0), new Vector3(0, -1, 0), out var hit, 10f, mask, QueryTriggerInteraction.Ignore)) return false;
+        return hit.collider.GetComponent<GroundTile>() is not { } tile || tile.IsOpen;
+    }
     public int Day => _day;
     internal int LevelDay => _levelDay;
     internal IReadOnlyDictionary<NeighborPosition, GroundTile> Neighbors => _neighborsDictionary;

@@ -74,6 +74,28 @@ public class DrivingTests
     }
 
     [Fact]
+    public void A_coasting_vehicle_nods_once_per_braking_and_the_throttle_arms_the_next_nod()
+    {
+        var (game, v) = Driving();
+        using var _ = game;
+        int Nods() => game.Current(() => Tweens.TweensOf(v.VehicleController._bodySnap!).Count);
+        for (int braking = 0; braking < 2; braking++)
+        {
+            game.Host.TouchDown(Origin);
+            game.Host.RunFrame();
+            game.Host.TouchMove(Origin + new Vector2(0, Radius));
+            game.Host.RunFrames(10);
+            game.Host.TouchUp();
+            // Two frames of coasting above the tilt speed: one nod, its two turns.
+            game.Host.RunFrames(2);
+            Assert.True(Speed(game, v) >= VehicleController.BrakeTiltSpeed, $"coasting at {Speed(game, v)} only");
+            Assert.Equal(2, Nods());
+            game.Host.RunFrames(3);
+            Assert.Equal(2, Nods());
+        }
+    }
+
+    [Fact]
     public void The_body_stays_at_height_0_and_no_push_turns_it()
     {
         var (game, v) = Driving();
