@@ -116,7 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         _frameNumber++;
         _frameFeatures = (settings.fog ? LitFeatures.Fog : 0)
             | (shadows ? LitFeatures.Shadows | (_settings.ShadowTaps >= 4 ? LitFeatures.WideTaps : 0) | (_shadows!.HardwareCompare ? LitFeatures.HwShadow : 0) : 0)
-            | (shadows && moving ? LitFeatures.MovingShadows : 0);
+            | (shadows && moving && !_shadows!.Combined ? LitFeatures.MovingShadows : 0);
         _frame = new FrameUniforms
         {
             ViewProj = viewProj,
