@@ -37,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowPass? _shadows;
     private readonly SceneTarget? _target;
     private readonly GpuMeshCache _meshes = new();
+    private readonly LodMeshes _coarse = new();
     private readonly EffectPass _effects = new();
     private readonly BatchSet _main = new();
     private readonly List<Heapfield.Engine.Renderer> _visible = new();
@@ -111,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         _visible.Clear();
         if (_straightforward) reg.Culling.All(_visible);
         else reg.Culling.Query(Frustum.FromViewProjection(viewProj), _visible);
-        Collect(cam.transform.position);
+        Collect(cam.transform.position, reg.Culling);
 
         _frameNumber++;
         _frameFeatures = (settings.fog ? LitFeatures.Fog : 0)
@@ -171,15 +172,19 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Shows the still casters' shadow map in the top-right corner (set HEAPFIELD_DEBUG_SHADOWS=1).</summary>
     public bool DebugShadowMap { get; set; } = Environment.GetEnvironmentVariable("HEAPFIELD_DEBUG_SHADOWS") == "1";
 
-    private void Collect(Vector3 eye)
+    private void Collect(Vector3 eye, CullingIndex culling)
     {
         _transparent.Clear();
+        float far = _settings.CoarseBeyond * _settings.CoarseBeyond;
         foreach (var r in _visible)
         {
             if (r.drawnMesh is not { } mesh) continue;
             ObjectsDrawn++;
             var mat = r.material ?? DefaultMaterial;
             var world = r.transform.localToWorldMatrix;
+            // Far small still things (junk, not floors or vehicles) on a profile that allows it: their coarse copies.
+            if (far > 0f && LodMeshes.Small(mesh) && culling.IsStill(r) && Vector3.DistanceSquared(world.Translation, eye) > far)
+                mesh = _coarse.For(mesh);
             var gl = Matrix4x4.Transpose(world);
             if (ShadowPlan.IsSeeThrough(mat))
             {
