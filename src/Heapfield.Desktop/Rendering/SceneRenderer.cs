@@ -56,6 +56,8 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Triangles sent to the main pass by the last <see cref="Render"/> (before back faces are dropped).</summary>
+    public int TrianglesDrawn { get; private set; }
     /// <summary>Renderers that met the camera's view in the last <see cref="Render"/>.</summary>
     public int ObjectsDrawn { get; private set; }
     /// <summary>Renderers drawn into the shadow maps by the last <see cref="Render"/>.</summary>
@@ -81,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         ObjectsDrawn = 0;
+        TrianglesDrawn = 0;
         ShadowCastersDrawn = 0;
         var reg = ctx.Service<RenderRegistry>();
         var settings = ctx.Service<RenderSettingsState>();
@@ -160,6 +163,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         ObjectsDrawn = 0;
+        TrianglesDrawn = 0;
         ShadowCastersDrawn = 0;
         ScenesSkipped++;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -216,6 +220,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawBatch(BatchSet.Batch b)
     {
         if (!_meshes.TryGet(b.Mesh, out var gpu)) return;
+        TrianglesDrawn += gpu.TriangleCount * b.Count;
         if (Instancing && b.Count > 1 && b.Material.enableInstancing)
         {
             var instanced = Program(b.Material, b.ReceiveShadows, instanced: true);
