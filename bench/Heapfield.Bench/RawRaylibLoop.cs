@@ -37,7 +37,11 @@ internal sealed class RawRaylibLoop : IDisposable
     private readonly List<Heapfield.Engine.Renderer> _renderers = new();
     private readonly Dictionary<EMaterial, Raylib_cs.Material> _tinted = new(ReferenceEqualityComparer.Instance);
     // The lit program without and with the liquid clip.
-    private readonly LitShader[] _lit = [];
+    // One program per feature set, compiled on first use, as the game's renderer keeps them.
+    private readonly LitShader?[] _lit = new LitShader?[(int)LitFeatures.All + 1];
+    private LitFeatures _frameFeatures;
+    private FrameUniforms _frame;
+    private int _frameNumber;
     private readonly DepthShader? _depth;
     private readonly ShadowMap? _shadowMap;
     private readonly SceneTarget? _target;
@@ -52,8 +56,6 @@ internal sealed class RawRaylibLoop : IDisposable
             _shadowMap = new ShadowMap(settings.ShadowMapSize);
             _depth = new DepthShader(instanced: false);
         }
-        bool hardware = _shadowMap is { HardwareCompare: true };
-        _lit = [new LitShader(false, hardware, clip: false), new LitShader(false, hardware, clip: true)];
     }
 
     /// <summary>Where the next frame's picture is saved, if anywhere.</summary>
@@ -99,15 +101,18 @@ internal sealed class RawRaylibLoop : IDisposable
         var proj = cam.GetProjectionMatrix(_width / (float)_height);
         if (_shading == RawShading.Lit)
         {
-            var uniforms = new FrameUniforms
+            bool hardware = _shadowMap is { HardwareCompare: true };
+            _frameNumber++;
+            _frameFeatures = (scene.fog ? LitFeatures.Fog : 0)
+                | (shadows ? LitFeatures.Shadows | (_settings.ShadowTaps >= 4 ? LitFeatures.WideTaps : 0) | (hardware ? LitFeatures.HwShadow : 0) : 0);
+            _frame = new FrameUniforms
             {
                 ViewProj = view * proj, LightViewProj = lightViewProj, Time = _ctx.Time.time, ViewPosition = cam.transform.position,
                 LightDirection = sun, LightColor = light is null ? new Vector3(0.9f) : SceneRenderer.Rgb(light.color) * light.intensity,
-                Ambient = SceneRenderer.Rgb(scene.ambientLight), Fog = scene.fog, FogColor = SceneRenderer.Rgb(scene.fogColor),
-                FogStart = scene.fogStartDistance, FogEnd = scene.fogEndDistance, Shadows = shadows, MovingShadows = false,
-                ShadowTaps = _settings.ShadowTaps, ShadowTexel = 1f / _settings.ShadowMapSize, ShadowStrength = light?.shadowStrength ?? 0f,
+                Ambient = SceneRenderer.Rgb(scene.ambientLight), FogColor = SceneRenderer.Rgb(scene.fogColor),
+                FogStart = scene.fogStartDistance, FogEnd = scene.fogEndDistance,
+                ShadowTexel = 1f / _settings.ShadowMapSize, ShadowStrength = light?.shadowStrength ?? 0f,
             };
-            foreach (var program in _lit) program.ApplyFrame(uniforms);
         }
 
         var (sceneW, sceneH) = _settings.SceneSize(_width, _height);
@@ -155,8 +160,11 @@ internal sealed class RawRaylibLoop : IDisposable
     {
         if (_shading == RawShading.Lit)
         {
-            var program = _lit[LitShader.Clips(material) ? 1 : 0];
-            if (apply) program.ApplyMaterial(material, receiveShadows);
+            var features = _frameFeatures | LitShader.MaterialFeatures(material);
+            if (!receiveShadows) features &= ~(LitFeatures.Shadows | LitFeatures.MovingShadows | LitFeatures.WideTaps | LitFeatures.HwShadow);
+            var program = _lit[(int)features] ??= new LitShader(features);
+            if (program.FrameApplied != _frameNumber) program.ApplyFrame(_frame, _frameNumber);
+            if (apply) program.ApplyMaterial(material);
             return program.Material;
         }
         if (!_tinted.TryGetValue(material, out var tinted))
@@ -189,7 +197,7 @@ internal sealed class RawRaylibLoop : IDisposable
         _target?.Dispose();
         _shadowMap?.Dispose();
         _depth?.Dispose();
-        foreach (var program in _lit) program.Dispose();
+        foreach (var program in _lit) program?.Dispose();
         foreach (var tinted in _tinted.Values) Raylib.UnloadMaterial(tinted);
     }
 }

@@ -20,7 +20,7 @@ internal sealed class DebugOverlay
         [
             $"FPS {Raylib.GetFPS()}",
             $"frame {_avgMs:0.0} ms",
-            $"draw calls {renderer.DrawCalls}",
+            $"draw calls {renderer.DrawCalls}  triangles {renderer.TrianglesDrawn}",
             $"renderers {renderer.ObjectsDrawn}  render objects {reg.TotalCount}",
             $"particles {CountParticles(reg)}  frame #{ctx.Time.frameCount}",
         ];

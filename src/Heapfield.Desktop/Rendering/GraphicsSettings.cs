@@ -15,10 +15,12 @@ public sealed record GraphicsSettings
     public ShadowQuality Shadows { get; init; } = ShadowQuality.High;
     /// <summary>Percent of the window's width and height the 3D scene is drawn at, 50 to 100.</summary>
     public int RenderScale { get; init; } = 100;
+    /// <summary>Still things farther than this many metres from the camera are drawn from coarse copies of their meshes; 0 never.</summary>
+    public float CoarseBeyond { get; init; }
 
     public static GraphicsSettings High { get; } = new();
     public static GraphicsSettings Medium { get; } = new() { Multisampling = 2, Shadows = ShadowQuality.Low, RenderScale = 75 };
-    public static GraphicsSettings Low { get; } = new() { Multisampling = 0, Shadows = ShadowQuality.Off, RenderScale = 50 };
+    public static GraphicsSettings Low { get; } = new() { Multisampling = 0, Shadows = ShadowQuality.Off, RenderScale = 50, CoarseBeyond = 30f };
 
     /// <summary>The named profile, or null for an unknown name.</summary>
     public static GraphicsSettings? Profile(string name) => name.ToLowerInvariant() switch

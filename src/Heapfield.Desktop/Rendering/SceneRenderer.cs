@@ -29,11 +29,15 @@ internal sealed class SceneRenderer : IDisposable
     internal static readonly EMaterial DefaultMaterial = new() { name = "Default" };
 
     private readonly GraphicsSettings _settings;
-    // Lit programs: [instanced, clip].
-    private readonly LitShader[,] _lit = new LitShader[2, 2];
+    // Lit programs by feature set, compiled on first use.
+    private readonly LitShader?[] _lit = new LitShader?[(int)LitFeatures.All + 1];
+    private FrameUniforms _frame;
+    private LitFeatures _frameFeatures;
+    private int _frameNumber;
     private readonly ShadowPass? _shadows;
     private readonly SceneTarget? _target;
     private readonly GpuMeshCache _meshes = new();
+    private readonly LodMeshes _coarse = new();
     private readonly EffectPass _effects = new();
     private readonly BatchSet _main = new();
     private readonly List<Heapfield.Engine.Renderer> _visible = new();
@@ -45,10 +49,6 @@ internal sealed class SceneRenderer : IDisposable
         _settings = settings ?? GraphicsSettings.High;
         if (_settings.Shadows != ShadowQuality.Off) _shadows = new ShadowPass(_settings.ShadowMapSize, _meshes);
         if (_settings.DrawsOffscreen) _target = new SceneTarget(_settings.Multisampling);
-        bool hardware = _shadows is { HardwareCompare: true };
-        for (int i = 0; i < 2; i++)
-        for (int c = 0; c < 2; c++)
-            _lit[i, c] = new LitShader(instanced: i == 1, hardware, clip: c == 1);
     }
 
     /// <summary>The faces world text is drawn in (the interface's); null keeps raylib's built-in font.</summary>
@@ -56,6 +56,8 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Triangles sent to the main pass by the last <see cref="Render"/> (before back faces are dropped).</summary>
+    public int TrianglesDrawn { get; private set; }
     /// <summary>Renderers that met the camera's view in the last <see cref="Render"/>.</summary>
     public int ObjectsDrawn { get; private set; }
     /// <summary>Renderers drawn into the shadow maps by the last <see cref="Render"/>.</summary>
@@ -81,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         ObjectsDrawn = 0;
+        TrianglesDrawn = 0;
         ShadowCastersDrawn = 0;
         var reg = ctx.Service<RenderRegistry>();
         var settings = ctx.Service<RenderSettingsState>();
@@ -112,9 +115,13 @@ internal sealed class SceneRenderer : IDisposable
         _visible.Clear();
         if (_straightforward) reg.Culling.All(_visible);
         else reg.Culling.Query(Frustum.FromViewProjection(viewProj), _visible);
-        Collect(cam.transform.position);
+        Collect(cam.transform.position, reg.Culling);
 
-        var frame = new FrameUniforms
+        _frameNumber++;
+        _frameFeatures = (settings.fog ? LitFeatures.Fog : 0)
+            | (shadows ? LitFeatures.Shadows | (_settings.ShadowTaps >= 4 ? LitFeatures.WideTaps : 0) | (_shadows!.HardwareCompare ? LitFeatures.HwShadow : 0) : 0)
+            | (shadows && moving && !_shadows!.Combined ? LitFeatures.MovingShadows : 0);
+        _frame = new FrameUniforms
         {
             ViewProj = viewProj,
             LightViewProj = _shadows?.Plan.LightViewProj ?? Matrix4x4.Identity,
@@ -123,17 +130,12 @@ internal sealed class SceneRenderer : IDisposable
             LightColor = light is not null ? Rgb(light.color) * light.intensity : new Vector3(0.9f),
             Ambient = Rgb(settings.ambientLight),
             ViewPosition = cam.transform.position,
-            Fog = settings.fog,
             FogColor = Rgb(settings.fogColor),
             FogStart = settings.fogStartDistance,
             FogEnd = settings.fogEndDistance,
-            Shadows = shadows,
-            MovingShadows = moving,
-            ShadowTaps = _settings.ShadowTaps,
             ShadowTexel = 1f / _settings.ShadowMapSize,
             ShadowStrength = light?.shadowStrength ?? 0f,
         };
-        foreach (var program in _lit) program.ApplyFrame(frame);
 
         Raylib.ClearBackground(ToRl(cam.backgroundColor));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -161,6 +163,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         ObjectsDrawn = 0;
+        TrianglesDrawn = 0;
         ShadowCastersDrawn = 0;
         ScenesSkipped++;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -175,15 +178,19 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Shows the still casters' shadow map in the top-right corner (set HEAPFIELD_DEBUG_SHADOWS=1).</summary>
     public bool DebugShadowMap { get; set; } = Environment.GetEnvironmentVariable("HEAPFIELD_DEBUG_SHADOWS") == "1";
 
-    private void Collect(Vector3 eye)
+    private void Collect(Vector3 eye, CullingIndex culling)
     {
         _transparent.Clear();
+        float far = _settings.CoarseBeyond * _settings.CoarseBeyond;
         foreach (var r in _visible)
         {
             if (r.drawnMesh is not { } mesh) continue;
             ObjectsDrawn++;
             var mat = r.material ?? DefaultMaterial;
             var world = r.transform.localToWorldMatrix;
+            // Far small still things (junk, not floors or vehicles) on a profile that allows it: their coarse copies.
+            if (far > 0f && LodMeshes.Small(mesh) && culling.IsStill(r) && Vector3.DistanceSquared(world.Translation, eye) > far)
+                mesh = _coarse.For(mesh);
             var gl = Matrix4x4.Transpose(world);
             if (ShadowPlan.IsSeeThrough(mat))
             {
@@ -195,20 +202,35 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The lit program for a material this frame, its frame uniforms applied: only what the frame
+    /// (fog, shadows) and the material (clip, rim, section, pattern, shake) use is compiled in.
+    /// </summary>
+    private LitShader Program(EMaterial material, bool receiveShadows, bool instanced)
+    {
+        var f = _frameFeatures | LitShader.MaterialFeatures(material) | (instanced ? LitFeatures.Instanced : 0);
+        if (!receiveShadows) f &= ~(LitFeatures.Shadows | LitFeatures.MovingShadows | LitFeatures.WideTaps | LitFeatures.HwShadow);
+        var program = _lit[(int)f] ??= new LitShader(f);
+        if (program.FrameApplied != _frameNumber) program.ApplyFrame(_frame, _frameNumber);
+        program.ApplyMaterial(material);
+        return program;
+    }
+
+    /// <summary>Feature sets compiled so far (for tests and statistics).</summary>
+    public int ProgramsCompiled => _lit.Count(p => p is not null);
+
     private void DrawBatch(BatchSet.Batch b)
     {
         if (!_meshes.TryGet(b.Mesh, out var gpu)) return;
-        int clip = LitShader.Clips(b.Material) ? 1 : 0;
+        TrianglesDrawn += gpu.TriangleCount * b.Count;
         if (Instancing && b.Count > 1 && b.Material.enableInstancing)
         {
-            var instanced = _lit[1, clip];
-            instanced.ApplyMaterial(b.Material, b.ReceiveShadows);
+            var instanced = Program(b.Material, b.ReceiveShadows, instanced: true);
             Raylib.DrawMeshInstanced(gpu, instanced.Material, b.Transforms, b.Count);
             DrawCalls++;
             return;
         }
-        var lit = _lit[0, clip];
-        lit.ApplyMaterial(b.Material, b.ReceiveShadows);
+        var lit = Program(b.Material, b.ReceiveShadows, instanced: false);
         for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(gpu, lit.Material, b.Transforms[i]);
         DrawCalls += b.Count;
     }
@@ -222,8 +244,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var t in _transparent)
         {
             if (!_meshes.TryGet(t.Mesh, out var gpu)) continue;
-            var lit = _lit[0, LitShader.Clips(t.Material) ? 1 : 0];
-            lit.ApplyMaterial(t.Material, t.ReceiveShadows);
+            var lit = Program(t.Material, t.ReceiveShadows, instanced: false);
             Raylib.DrawMesh(gpu, lit.Material, t.GlModel);
             DrawCalls++;
         }
@@ -247,6 +268,6 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _target?.Dispose();
         _shadows?.Dispose();
-        foreach (var program in _lit) program.Dispose();
+        foreach (var program in _lit) program?.Dispose();
     }
 }

@@ -1,12 +1,23 @@
 namespace Heapfield.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 sources. One lit program in two variants (per-draw model matrix, or an
-/// instanced model matrix attribute) and a depth-only program for the shadow map.
+/// GLSL 330 sources. One lit program, compiled per feature set (<see cref="LitFeatures"/>): what
+/// a material or frame does not use is left out by the preprocessor, not skipped by a uniform
+/// test, because software rasterisers run both sides of every branch. Plus a depth-only program
+/// for the shadow map.
 /// </summary>
 internal static class ShaderSources
 {
-    public static string LitVertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + LitVertexBody;
+    /// <summary>The preprocessor lines that switch on <paramref name="f"/>.</summary>
+    public static string Defines(LitFeatures f)
+    {
+        var sb = new System.Text.StringBuilder("#version 330\n");
+        foreach (LitFeatures one in Enum.GetValues<LitFeatures>())
+            if (one != LitFeatures.None && f.HasFlag(one)) sb.Append("#define ").Append(one.ToString().ToUpperInvariant()).Append('\n');
+        return sb.ToString();
+    }
+
+    public static string LitVertex(LitFeatures f) => Defines(f) + LitVertexBody;
     public static string DepthVertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + DepthVertexBody;
 
     private const string LitVertexBody = """
@@ -51,6 +62,7 @@ internal static class ShaderSources
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec3 normal = normalize(mat3(model) * vertexNormal);
             float k = 0.0;
+        #ifdef SHAKE
             if (shakeRadius > 0.0 && shakeMagnitude > 0.0)
             {
                 vec3 centre = model[3].xyz;
@@ -73,23 +85,27 @@ internal static class ShaderSources
                     world.xyz += (tremble + lean + swirl) * k;
                 }
             }
+        #endif
             fragShake = k;
             fragWorldPos = world.xyz;
             fragNormal = normal;
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
+        #ifdef SHADOWS
             fragLightPos = lightVP * world;
+        #else
+            fragLightPos = vec4(0.0);
+        #endif
             gl_Position = viewProj * world;
         }
         """;
 
     /// <summary>
-    /// The lit fragment program; <paramref name="hardwareShadow"/> samples comparison textures,
-    /// <paramref name="clip"/> adds the liquid clip. Without it the program never discards, so
+    /// The lit fragment program of <paramref name="f"/>; <see cref="LitFeatures.HwShadow"/> samples
+    /// comparison textures. Without <see cref="LitFeatures.Clip"/> the program never discards, so
     /// the depth test can run before shading (what software rasterisers need most).
     /// </summary>
-    public static string LitFragment(bool hardwareShadow, bool clip) =>
-        "#version 330\n" + (hardwareShadow ? "#define HW_SHADOW\n" : "") + (clip ? "#define CLIP\n" : "") + LitFragmentBody;
+    public static string LitFragment(LitFeatures f) => Defines(f) + LitFragmentBody;
 
     private const string LitFragmentBody = """
         in vec3 fragWorldPos;
@@ -104,43 +120,36 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform int fogOn;
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
-        uniform int shadowsOn;
         // Still casters come from a cached map, moving ones from a map drawn every frame.
-        #ifdef HW_SHADOW
+        #ifdef HWSHADOW
         uniform sampler2DShadow stillShadow;
         uniform sampler2DShadow movingShadow;
         #else
         uniform sampler2D stillShadow;
         uniform sampler2D movingShadow;
         #endif
-        uniform int movingOn;
-        uniform int shadowTaps;
         uniform float shadowTexel;
         uniform float shadowStrength;
-        uniform int receiveShadows;
 
-        uniform int clipOn;
         uniform float clipValue;
         uniform float clipStart;
         uniform float objHeight;
         uniform vec4 rimColor;
         uniform float rimMax;
-        uniform int sectionOn;
         uniform float sectionSize;
         uniform float sectionPos;
         uniform float sectionAlpha;
-        uniform int pattern;
         uniform vec2 texOffset;
         uniform vec2 texScale;
         uniform vec4 shakeColor;
 
         out vec4 finalColor;
 
-        #ifdef HW_SHADOW
+        #ifdef SHADOWS
+        #ifdef HWSHADOW
         float lookup(sampler2DShadow map, vec2 uv, float ref) { return texture(map, vec3(uv, ref)); }
         #else
         float lookup(sampler2D map, vec2 uv, float ref) { return ref > texture(map, uv).r ? 0.0 : 1.0; }
@@ -149,7 +158,10 @@ internal static class ShaderSources
         float tap(vec2 uv, float ref)
         {
             float v = lookup(stillShadow, uv, ref);
-            return movingOn == 1 ? min(v, lookup(movingShadow, uv, ref)) : v;
+        #ifdef MOVINGSHADOWS
+            v = min(v, lookup(movingShadow, uv, ref));
+        #endif
+            return v;
         }
 
         float shadowVisibility(float ndl)
@@ -158,65 +170,71 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float ref = p.z - mix(0.0009, 0.0003, ndl);
             float v;
-        #ifdef HW_SHADOW
+        #ifdef WIDETAPS
+        #ifdef HWSHADOW
             // Each lookup already blends four texels; four of them spread as wide as a 4 x 4 box.
-            if (shadowTaps >= 4)
-            {
-                float o = shadowTexel * 1.2;
-                v = 0.25 * (tap(p.xy + vec2(-o, -o), ref) + tap(p.xy + vec2(o, -o), ref) + tap(p.xy + vec2(-o, o), ref) + tap(p.xy + vec2(o, o), ref));
-            }
-            else v = tap(p.xy, ref);
+            float o = shadowTexel * 1.2;
+            v = 0.25 * (tap(p.xy + vec2(-o, -o), ref) + tap(p.xy + vec2(o, -o), ref) + tap(p.xy + vec2(-o, o), ref) + tap(p.xy + vec2(o, o), ref));
         #else
-            if (shadowTaps >= 4)
-            {
-                v = 0.0;
-                for (int x = 0; x < 4; x++)
-                for (int y = 0; y < 4; y++)
-                    v += tap(p.xy + (vec2(x, y) - 1.5) * shadowTexel * 1.2, ref);
-                v /= 16.0;
-            }
-            else v = tap(p.xy, ref);
+            v = 0.0;
+            for (int x = 0; x < 4; x++)
+            for (int y = 0; y < 4; y++)
+                v += tap(p.xy + (vec2(x, y) - 1.5) * shadowTexel * 1.2, ref);
+            v /= 16.0;
+        #endif
+        #else
+            v = tap(p.xy, ref);
         #endif
             // Fade out towards the edge of the shadow range instead of cutting off.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, v, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
         }
+        #endif
 
         void main()
         {
         #ifdef CLIP
-            if (clipOn == 1 && fragWorldPos.y > clipStart + clipValue * objHeight) discard;
+            if (fragWorldPos.y > clipStart + clipValue * objHeight) discard;
         #endif
             vec4 base = fragColor * tint;
+        #ifdef STRIPES
+            base.rgb *= mix(0.68, 1.0, step(0.5, fract((fragUv * texScale + texOffset).y)));
+        #endif
+        #ifdef CHECKER
             vec2 uv = fragUv * texScale + texOffset;
-            if (pattern == 1) base.rgb *= mix(0.68, 1.0, step(0.5, fract(uv.y)));
-            else if (pattern == 2) base.rgb *= mix(0.8, 1.0, mod(floor(uv.x) + floor(uv.y), 2.0));
+            base.rgb *= mix(0.8, 1.0, mod(floor(uv.x) + floor(uv.y), 2.0));
+        #endif
+        #ifdef SHAKE
             // The tool's colour glows on the junk it pulls: black adds nothing, the saw's red warms it.
             base.rgb += shakeColor.rgb * (0.45 * clamp(fragShake * shakeColor.a, 0.0, 1.0));
+        #endif
 
             vec3 n = normalize(fragNormal);
             vec3 toLight = -lightDir;
             float ndl = max(dot(n, toLight), 0.0);
-            float visible = (shadowsOn == 1 && receiveShadows == 1) ? shadowVisibility(ndl) : 1.0;
+        #ifdef SHADOWS
+            float visible = shadowVisibility(ndl);
+        #else
+            float visible = 1.0;
+        #endif
             float direct = ndl * (1.0 - shadowStrength * (1.0 - visible));
             // Sky-from-above fill: tops catch a little more ambient than undersides.
-                vec3 lit = base.rgb * (ambient * (0.8 + 0.25 * n.y) + lightColor * direct);
+            vec3 lit = base.rgb * (ambient * (0.8 + 0.25 * n.y) + lightColor * direct);
 
+        #ifdef RIM
             vec3 v = normalize(viewPos - fragWorldPos);
-            if (rimMax > 0.0)
-            {
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimMax;
-                lit += rimColor.rgb * rimColor.a * rim;
-            }
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rimMax;
+            lit += rimColor.rgb * rimColor.a * rim;
+        #endif
             float alpha = base.a;
-            if (sectionOn == 1)
-                alpha = abs(fragUv.y - sectionPos) <= sectionSize * 0.5 ? 1.0 : alpha * sectionAlpha;
-            if (fogOn == 1)
-            {
-                float d = length(fragWorldPos - viewPos);
-                float f = clamp((fogEnd - d) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-                lit = mix(fogColor, lit, f);
-            }
+        #ifdef SECTION
+            alpha = abs(fragUv.y - sectionPos) <= sectionSize * 0.5 ? 1.0 : alpha * sectionAlpha;
+        #endif
+        #ifdef FOG
+            float d = length(fragWorldPos - viewPos);
+            float f = clamp((fogEnd - d) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            lit = mix(fogColor, lit, f);
+        #endif
             finalColor = vec4(lit, alpha);
         }
         """;

@@ -6,8 +6,15 @@ namespace Heapfield.Desktop.Rendering;
 /// A square depth texture the sun's casters are drawn into; where the system allows it, a
 /// hardware comparison texture (see <see cref="DepthCompare"/>).
 /// </summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed unsafe class ShadowMap : IDisposable
 {
+    private const uint Texture2D = 0x0DE1, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, DepthBit = 0x100, Nearest = 0x2600;
+    private static readonly delegate* unmanaged<uint, uint, int, int, int, int, uint, uint, int, int, int, int, int, int, int, void> CopyImageSubData =
+        (delegate* unmanaged<uint, uint, int, int, int, int, uint, uint, int, int, int, int, int, int, int, void>)GlNative.Proc("glCopyImageSubData");
+    private static readonly delegate* unmanaged<uint, uint, void> BindFramebuffer = (delegate* unmanaged<uint, uint, void>)GlNative.Proc("glBindFramebuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)GlNative.Proc("glBlitFramebuffer");
+
     public readonly int Size;
     public RenderTexture2D Target;
 
@@ -31,6 +38,26 @@ internal sealed class ShadowMap : IDisposable
     public bool HardwareCompare { get; }
 
     public uint TextureId => Target.Depth.Id;
+
+    /// <summary>True when <see cref="CopyFrom"/> can copy depth on this system.</summary>
+    public static bool CanCopy => CopyImageSubData != null || BindFramebuffer != null && BlitFramebuffer != null;
+
+    /// <summary>Copies the depth of <paramref name="source"/> (the same size) into this map; false when the system cannot.</summary>
+    public bool CopyFrom(ShadowMap source)
+    {
+        if (source.Size != Size || !IsValid || !source.IsValid) return false;
+        if (CopyImageSubData != null)
+        {
+            CopyImageSubData(source.TextureId, Texture2D, 0, 0, 0, 0, TextureId, Texture2D, 0, 0, 0, 0, Size, Size, 1);
+            return true;
+        }
+        if (BindFramebuffer == null || BlitFramebuffer == null) return false;
+        BindFramebuffer(ReadFramebuffer, source.Target.Id);
+        BindFramebuffer(DrawFramebuffer, Target.Id);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBit, Nearest);
+        BindFramebuffer(Framebuffer, 0);
+        return true;
+    }
 
     public void Dispose()
     {

@@ -6,8 +6,9 @@ namespace Heapfield.Desktop.Rendering;
 
 /// <summary>
 /// The sun's two shadow maps: the still casters' map, redrawn only when the engine's
-/// <see cref="ShadowPlan"/> says so, and the moving casters' map, drawn every frame there are any.
-/// Only back faces write depth, so lit faces never shadow themselves.
+/// <see cref="ShadowPlan"/> says so, and the frame's map, drawn every frame there are moving
+/// casters: a copy of the still map with the moving casters drawn over it, so the lit pass
+/// looks up one map either way. Only back faces write depth, so lit faces never shadow themselves.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
@@ -50,21 +51,25 @@ internal sealed class ShadowPass : IDisposable
             _all.Clear();
             index.All(_all);
             _all.RemoveAll(r => !ShadowPlan.Casts(r));
-            DrawCasters(_still, _all);
+            DrawCasters(_still, _all, clear: true);
             return false;
         }
-        if (Plan.RedrawStill) DrawCasters(_still, Plan.StillCasters);
+        if (Plan.RedrawStill) DrawCasters(_still, Plan.StillCasters, clear: true);
         if (Plan.MovingCasters.Count == 0) return false;
-        DrawCasters(_moving, Plan.MovingCasters);
+        bool copied = _moving.CopyFrom(_still);
+        DrawCasters(_moving, Plan.MovingCasters, clear: !copied);
         return true;
     }
 
-    private void DrawCasters(ShadowMap map, List<Heapfield.Engine.Renderer> casters)
+    /// <summary>True when the frame's map holds the still casters too (one lookup per tap); false where depth cannot be copied.</summary>
+    public bool Combined => ShadowMap.CanCopy;
+
+    private void DrawCasters(ShadowMap map, List<Heapfield.Engine.Renderer> casters, bool clear)
     {
         foreach (var r in casters)
             if (r.drawnMesh is { } mesh) _casters.Add(mesh, r.material ?? SceneRenderer.DefaultMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix), false);
         Raylib.BeginTextureMode(map.Target);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
+        if (clear) Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
         _depth.SetViewProj(Plan.LightViewProj);
@@ -89,11 +94,14 @@ internal sealed class ShadowPass : IDisposable
         _casters.Clear();
     }
 
-    /// <summary>Binds the maps for the lit pass; without moving casters the still map stands in for both.</summary>
+    /// <summary>
+    /// Binds the maps for the lit pass: the frame's map alone where it holds both kinds of caster,
+    /// else both; without moving casters the still map stands in for both.
+    /// </summary>
     public void Bind(bool moving)
     {
         Rlgl.ActiveTextureSlot(LitShader.StillSlot);
-        Rlgl.EnableTexture(_still.TextureId);
+        Rlgl.EnableTexture(moving && Combined ? _moving.TextureId : _still.TextureId);
         Rlgl.ActiveTextureSlot(LitShader.MovingSlot);
         Rlgl.EnableTexture(moving ? _moving.TextureId : _still.TextureId);
         Rlgl.ActiveTextureSlot(0);
