@@ -68,8 +68,15 @@ public sealed class BlenderController : VehicleController, IBlenderUnloader
 
     protected override void PreBreak()
     {
+        // The nozzle nods with the body, once per braking: starting its tweens every coasting
+        // frame restarted the nod and made garbage each frame.
+        bool nodding = BrakeNodStarted;
         base.PreBreak();
-        if (blenderTool && Speed >= BrakeTiltSpeed) Tilt(blenderTool!, new Vector3(0, 0, -5));
+        if (!nodding && BrakeNodStarted && blenderTool)
+        {
+            Tweens.Kill(blenderTool!);
+            Tilt(blenderTool!, new Vector3(0, 0, -5));
+        }
         if (_preBreak) return;
         _preBreak = true;
         if (blenderBag)

@@ -44,6 +44,9 @@ public class VehicleController : Behaviour
     private bool _listening;
     private bool _brakeNodStarted;
 
+    /// <summary>The body's nod of this braking has started (the throttle clears it).</summary>
+    protected bool BrakeNodStarted => _brakeNodStarted;
+
     public float CurrentMoveSpeed => _currentMoveSpeed;
     public float DecreaseTimer => _decreaseTimer.Remaining;
 

@@ -96,6 +96,38 @@ public class DrivingTests
     }
 
     [Fact]
+    public void A_coasting_blender_nods_its_nozzle_once_per_braking_with_its_body()
+    {
+        var store = new SavedPrefs();
+        store.Values[LevelController.MigrationKey] = 1;
+        store.Values["_currentLocationIndex"] = 2; // the first location whose first day has a blender
+        store.Values["_currentDay"] = 0;
+        using var game = new TestGame(store);
+        game.RunUntilDayReady(4000);
+        game.Host.TouchDown(new Vector2(100, 100));
+        game.Host.RunFrame();
+        game.Host.TouchUp();
+        game.Host.RunFrames(3);
+        game.Current(() => { Player.Instance.ChooseDriver(DriverType.Blender); return 0; });
+        game.Host.RunFrames(3);
+        var blender = game.Current(() => (BlenderController)Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleController);
+        int NozzleTweens() => game.Current(() => Tweens.TweensOf(blender.blenderTool!).Count);
+        for (int braking = 0; braking < 2; braking++)
+        {
+            game.Host.TouchDown(Origin);
+            game.Host.RunFrame();
+            game.Host.TouchMove(Origin + new Vector2(0, Radius));
+            game.Host.RunFrames(10);
+            game.Host.TouchUp();
+            game.Host.RunFrames(2);
+            Assert.True(game.Current(() => blender.Speed) >= VehicleController.BrakeTiltSpeed, "the blender is not coasting fast enough to nod");
+            Assert.Equal(2, NozzleTweens());
+            game.Host.RunFrames(3);
+            Assert.Equal(2, NozzleTweens());
+        }
+    }
+
+    [Fact]
     public void The_body_stays_at_height_0_and_no_push_turns_it()
     {
         var (game, v) = Driving();
