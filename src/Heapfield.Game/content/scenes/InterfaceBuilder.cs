@@ -17,6 +17,8 @@ public static class InterfaceBuilder
     public static readonly Color Go = Color.FromHex("#4CC35A");
     public static readonly Color Sky = Color.FromHex("#4F7BE8");
     public static readonly Color Paper = Color.FromHex("#F4F6FA");
+    /// <summary>The screen behind a popup or a panel's card: dark enough that the card clearly comes first.</summary>
+    public static readonly Color Dim = Color.FromHex("#0E1322").WithAlpha(0.72f);
 
     public sealed class Built
     {
@@ -172,7 +174,7 @@ public static class InterfaceBuilder
     {
         var panel = Panel<EndDayPanel>("EndDay", canvas);
         // The dim backdrop catches stray touches so nothing under the panel reacts.
-        var backdrop = UIFactory.CreateImage("Backdrop", panel, Vector2.Zero, Color.black.WithAlpha(0.45f));
+        var backdrop = UIFactory.CreateImage("Backdrop", panel, Vector2.Zero, Dim);
         backdrop.rectTransform.Stretch();
         var card = UIFactory.CreatePanel("Card", panel, new Vector2(900, 720), Sky, 60f);
         var title = Localized(BoldText("Title", card, new Vector2(780, 140), "", 56), TextIds.JunkLeft);
