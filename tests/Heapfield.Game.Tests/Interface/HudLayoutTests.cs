@@ -7,7 +7,8 @@ namespace Heapfield.Game.Tests;
 /// <summary>
 /// The HUD's pieces keep clear of each other on a landscape and a portrait window: each load badge
 /// at its shown place and at the top of its pulse against the day plate, the day strip, the money
-/// and bolt counters and the corner buttons; the day strip against the counters and buttons.
+/// and bolt counters and the corner buttons; the day strip and the start panel's day against the
+/// counters and buttons.
 /// </summary>
 public class HudLayoutTests
 {
@@ -49,10 +50,11 @@ public class HudLayoutTests
                     if (Overlap(r, other)) found.Add($"{badge.name} at {r} covers the {name} at {other}");
                 badge.Reset();
             }
-            // The day strip, shown at the day's start, leaves the counters and buttons alone too.
-            var strip = others[1].rect;
-            foreach (var (name, other) in others.Skip(2))
-                if (Overlap(strip, other)) found.Add($"the day strip at {strip} covers the {name} at {other}");
+            // So do the day strip, shown at the day's start, and the start panel's day plate.
+            var plate = Rect(GameObject.Find("DayPlate")!.GetComponent<RectTransform>()!);
+            foreach (var (what, rect) in new[] { ("day strip", others[1].rect), ("start panel's day plate", plate) })
+                foreach (var (name, other) in others.Skip(2))
+                    if (Overlap(rect, other)) found.Add($"the {what} at {rect} covers the {name} at {other}");
             return found;
         });
         Assert.True(clashes.Count == 0, string.Join("\n", clashes));

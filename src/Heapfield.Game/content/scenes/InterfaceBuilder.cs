@@ -95,11 +95,12 @@ public static class InterfaceBuilder
     private static StartPanel StartPanel(Canvas canvas)
     {
         var panel = Panel<StartPanel>("Start", canvas);
-        // The day sits on its own dark plate: white letters alone vanish over the snowy yard.
-        var plate = UIFactory.CreatePanel("DayPlate", panel, new Vector2(560, 180), Ink.WithAlpha(0.9f), 70f);
+        // The day sits on its own dark plate: white letters alone vanish over the snowy yard. It is
+        // narrow enough to clear the bolt counters down the left of a portrait screen.
+        var plate = UIFactory.CreatePanel("DayPlate", panel, new Vector2(480, 180), Ink.WithAlpha(0.9f), 70f);
         plate.raycastTarget = false;
         plate.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -170));
-        panel.dayText = BoldText("Day", plate, new Vector2(560, 180), "", 116);
+        panel.dayText = BoldText("Day", plate, new Vector2(480, 180), "", 116);
         FitText(panel.dayText, 60);
         panel.dayText.rectTransform.Stretch();
         var hint = UIFactory.CreatePanel("Hint", panel, new Vector2(660, 136), Paper, 60f);
