@@ -61,10 +61,12 @@ public static class InterfaceBuilder
         ui.upgradePanel = UpgradePanelBuilder.Build(canvas);
         ui.sceneLoadingPanel = LoadingPanel(canvas);
         ui.dayCompletePanel = DayCompletePanel(canvas);
-        ui.endDayPanel = EndDayPanel(canvas);
-        ui.gameOverPanel = PopupBuilder.GameOver(canvas);
         var next = NextDayButton(canvas);
         var tasks = TaskPanelBuilder.Build(canvas, coin.rectTransform);
+        // Over the task list: a task done by the bolts gathered at the day's end shows its
+        // completion card under the end-of-day offer, dimmed, not across the offer's title.
+        ui.endDayPanel = EndDayPanel(canvas);
+        ui.gameOverPanel = PopupBuilder.GameOver(canvas);
         TutorHintBuilder.Build(ui, canvas);
         // Over every panel and button, under the notices and the fade: it is where the finger is.
         var joystick = Joystick(canvas);
