@@ -38,6 +38,12 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Graphics.WindowMultisampling) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, title);
+        // A busy or missing display leaves raylib without a window (and without a GL context):
+        // every later call would fail far from here, so stop with the reason now.
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException(
+                $"The bench window \"{title}\" did not open on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? "(none)"}': "
+                + "the X server refused it or is not running. Start the bench under a free display (xvfb-run -a).");
         Raylib.SetTargetFPS(0);
     }
 

@@ -20,8 +20,7 @@ internal static partial class DisplayCheck
         try
         {
             var handle = XOpenDisplay(IntPtr.Zero);
-            if (handle == IntPtr.Zero)
-                return $"Heapfield cannot open the display '{display}': no X server answers there. It needs a graphical session: run it on a desktop, or under a virtual display such as Xvfb (xvfb-run).";
+            if (handle == IntPtr.Zero) return Refused(display);
             XCloseDisplay(handle);
             return null;
         }
@@ -30,6 +29,10 @@ internal static partial class DisplayCheck
             return $"Heapfield cannot open a window: the X11 client library (libX11.so.6) is missing ({e.Message}).";
         }
     }
+
+    /// <summary>The line for a display name that no X server takes a connection on.</summary>
+    public static string Refused(string display) =>
+        $"Heapfield cannot open the display '{display}': no X server answers there. It needs a graphical session: run it on a desktop, or under a virtual display such as Xvfb (xvfb-run).";
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);

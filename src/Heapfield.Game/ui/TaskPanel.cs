@@ -320,6 +320,24 @@ public sealed class TaskPanel : UIPanel
             if (rt is not null) rt.anchoredPosition = new Vector2(0, y - RowHeight / 2f);
             y -= RowHeight + RowGap;
         }
-        if (panel) panel!.sizeDelta = new Vector2(panel.sizeDelta.X, -y + RowGap * 2f);
+        if (!panel) return;
+        float height = -y + RowGap * 2f;
+        panel!.sizeDelta = new Vector2(panel.sizeDelta.X, height);
+        FitUnder(panel, height);
+    }
+
+    /// <summary>Room kept between a list and the bottom of the screen.</summary>
+    public const float BottomMargin = 24f;
+
+    /// <summary>
+    /// A long list on a short screen (a landscape window) shrinks about its top-right corner until
+    /// it ends above the bottom edge, rather than running off it.
+    /// </summary>
+    private static void FitUnder(RectTransform panel, float height)
+    {
+        var area = panel.transform.parent?.GetComponent<RectTransform>();
+        float room = area is null ? 0f : area.rect.height + panel.anchoredPosition.Y - BottomMargin;
+        float scale = room > 0f && height > room ? room / height : 1f;
+        panel.transform.localScale = new Vector3(scale, scale, 1f);
     }
 }

@@ -12,8 +12,30 @@ internal static class GameLauncher
     /// <summary>Allowance per frame: software OpenGL on a loaded machine, several times an idle frame.</summary>
     public static readonly TimeSpan FrameAllowance = TimeSpan.FromSeconds(0.5);
 
-    /// <summary>Runs the game on the shared display (<see cref="VirtualDisplay"/>); the time limit grows with the frames asked for.</summary>
-    public static (int code, string log) Run(string temp, string[] args) => Start(temp, args, VirtualDisplay.Name);
+    /// <summary>
+    /// Runs the game on the shared display (<see cref="VirtualDisplay"/>); the time limit grows with
+    /// the frames asked for. Window tests start their games in parallel, and an X server flooded
+    /// with connections now and then turns one away: the game then exits with 2 before it has done
+    /// anything, saying it found no graphical session. Such a start is made again, so a test fails on what the game does, not on the server's queue.
+    /// </summary>
+    public static (int code, string log) Run(string temp, string[] args)
+    {
+        string refusals = "";
+        for (int attempt = 1; ; attempt++)
+        {
+            var (code, log) = Start(temp, args, VirtualDisplay.Name);
+            if (!TurnedAway(code, log) || attempt == DisplayAttempts) return (code, refusals + log);
+            refusals += $"[attempt {attempt}: the display turned the game away]\n{log}\n";
+        }
+    }
+
+    /// <summary>Starts of one run before a display that keeps refusing counts as the game's failure.</summary>
+    public const int DisplayAttempts = 4;
+
+    /// <summary>The game gave up before its first frame because no X server took its connection.</summary>
+    internal static bool TurnedAway(int code, string log) =>
+        code == 2 && log.Contains("needs a graphical session", StringComparison.Ordinal);
+
 
     /// <summary>
     /// Runs the game with no display in its environment; <paramref name="env"/> is set after that

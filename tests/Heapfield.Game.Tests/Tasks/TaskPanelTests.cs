@@ -69,4 +69,33 @@ public class TaskPanelTests
         Assert.Equal("yard_d2_clear", game.Current(() => panel.Elements[0].TaskID));
         Assert.Equal("DAY 2", game.Current(() => panel.txtHeaderMain!.text));
     }
+
+    /// <summary>The third Quarry day offers seven tasks to a first visit: more rows than a landscape screen is tall.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_long_list_fits_on_the_screen_and_each_reward_stays_inside_its_row(int width, int height)
+    {
+        var store = new SavedPrefs();
+        store.Values["_currentLocationIndex"] = 2;
+        store.Values["_currentDay"] = 2;
+        store.Values[TaskPanel.FirstTimeRevealedKey] = 1;
+        using var game = new TestGame(store, screen: new Vector2(width, height));
+        game.RunUntilDayReady();
+        var panel = game.Current(() => TaskManager.Instance.taskPanel!);
+        game.Host.Tap(game.ScreenCentre(game.Current(() => panel.btnOpen!)));
+        game.Host.RunSeconds(0.6f);
+
+        var rows = game.Current(() => panel.Elements.ToList());
+        // Seven rows on a first visit stand taller than the room under the list's top on a landscape screen.
+        Assert.Equal(7, rows.Count);
+        var card = game.Current(() => panel.rectPanelMain!.GetScreenRect());
+        Assert.True(card.yMin >= 0 && card.yMax <= height && card.xMin >= 0 && card.xMax <= width, $"the list at {card} is off a {width}x{height} screen");
+        foreach (var row in rows)
+        {
+            var r = game.Current(() => row.GetComponent<Heapfield.Engine.UI.RectTransform>()!.GetScreenRect());
+            var amount = game.Current(() => row.txtReward!.rectTransform.GetScreenRect());
+            Assert.True(amount.xMax <= r.xMax && amount.xMin >= r.xMin, $"row {row.TaskID}: the reward at {amount} runs out of its row at {r}");
+        }
+    }
 }

@@ -12,8 +12,10 @@ public static class HudBuilder
 {
     public static readonly Color Warn = Color.FromHex("#FF9F1C");
     public static readonly Color Danger = Color.FromHex("#E8545A");
-    // Below the progress bar; 530 units wide so that, on a portrait canvas, they clear the bolt counters.
+    // Between the progress bar and the day strip even at the top of their pulse, and narrow enough
+    // that, pulsing on a portrait canvas, they clear the bolt counters down the left edge.
     public const float BadgeHighY = -250f, BadgeLowY = -310f;
+    public const float BadgeWidth = 460f;
 
     public static void Build(UIManager ui, Canvas canvas, GameplayPanel panel)
     {
@@ -22,11 +24,11 @@ public static class HudBuilder
         ui.enoughIndicatorUI = Badge<EnoughIndicatorUI>(panel, "EnoughBadge", InterfaceBuilder.Go, "check", TextIds.BadgeEnough);
         ui.fullIndicatorUI = Badge<FullIndicatorUI>(panel, "FullBadge", Warn, "capacity", TextIds.BadgeFull);
         var overload = Badge<OverloadIndicatorUI>(panel, "OverloadBadge", Danger, "timer", TextIds.BadgeOverload);
-        overload.timerText = InterfaceBuilder.BoldText("Timer", overload, new Vector2(150, 80), "", 48);
+        overload.timerText = InterfaceBuilder.BoldText("Timer", overload, new Vector2(124, 80), "", 44);
         overload.timerText.color = Color.FromHex("#FFE066");
         overload.timerText.rectTransform.Anchor(new Vector2(1, 0.5f), new Vector2(-26, 0));
         // Its label leaves the right end to the countdown.
-        overload.transform.Find("Label")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(250, 90);
+        overload.transform.Find("Label")!.GetComponent<RectTransform>()!.sizeDelta = new Vector2(BadgeWidth - 112 - 26 - 124 - 8, 90);
         ui.overloadIndicatorUI = overload;
         ui.secondCurrencyPanel = SecondCurrencies(ui, canvas);
     }
@@ -70,10 +72,11 @@ public static class HudBuilder
 
     private static ProgressionUI DayStrip(GameplayPanel panel)
     {
-        // Narrow enough to clear the bolt counters on a portrait canvas.
-        var plate = UIFactory.CreatePanel("DayStrip", panel, new Vector2(540, 170), InterfaceBuilder.Paper, 44f);
+        // Narrow enough to clear the bolt counters on a portrait canvas; below the load badges' row,
+        // so a badge still fading out as the strip comes in never covers the day's name.
+        var plate = UIFactory.CreatePanel("DayStrip", panel, new Vector2(520, 170), InterfaceBuilder.Paper, 44f);
         plate.raycastTarget = false;
-        plate.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -196));
+        plate.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -330));
         var strip = plate.gameObject.AddComponent<ProgressionUI>();
         strip.cg = plate.gameObject.AddComponent<CanvasGroup>();
         strip.cg.blocksRaycasts = false;
@@ -81,10 +84,10 @@ public static class HudBuilder
         strip.colorDefault = Color.FromHex("#C5CCD8");
         strip.colorComplete = InterfaceBuilder.Go;
         strip.colorCurrent = InterfaceBuilder.Gold;
-        strip.txtDays = InterfaceBuilder.BoldText("Days", plate, new Vector2(500, 56), "", 42);
+        strip.txtDays = InterfaceBuilder.BoldText("Days", plate, new Vector2(480, 56), "", 42);
         InterfaceBuilder.FitText(strip.txtDays, 26);
         strip.txtDays.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -10));
-        var content = UIFactory.CreateRect("Content", plate, new Vector2(520, 90), new Vector2(0, -28));
+        var content = UIFactory.CreateRect("Content", plate, new Vector2(500, 90), new Vector2(0, -28));
         var row = content.gameObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 10f;
         row.childAlignment = TextAnchor.MiddleCenter;
@@ -115,7 +118,7 @@ public static class HudBuilder
 
     private static T Badge<T>(GameplayPanel panel, string name, Color color, string icon, string textId) where T : IndicatorUI, new()
     {
-        var pill = UIFactory.CreatePanel(name, panel, new Vector2(530, 110), color, 55f);
+        var pill = UIFactory.CreatePanel(name, panel, new Vector2(BadgeWidth, 110), color, 55f);
         pill.raycastTarget = false;
         pill.rectTransform.anchorMin = pill.rectTransform.anchorMax = new Vector2(0.5f, 1);
         pill.rectTransform.pivot = new Vector2(0.5f, 0.5f);
@@ -124,7 +127,7 @@ public static class HudBuilder
         picture.raycastTarget = false;
         picture.preserveAspect = true;
         picture.rectTransform.Anchor(new Vector2(0, 0.5f), new Vector2(22, 0));
-        var label = InterfaceBuilder.Localized(InterfaceBuilder.BoldText("Label", pill, new Vector2(400, 90), "", 46, TextAnchor.MiddleLeft), textId);
+        var label = InterfaceBuilder.Localized(InterfaceBuilder.BoldText("Label", pill, new Vector2(BadgeWidth - 112 - 24, 90), "", 46, TextAnchor.MiddleLeft), textId);
         InterfaceBuilder.FitText(label, 26);
         label.rectTransform.Anchor(new Vector2(0, 0.5f), new Vector2(112, 0));
         var badge = pill.gameObject.AddComponent<T>();

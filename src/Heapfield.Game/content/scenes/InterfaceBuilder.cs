@@ -17,6 +17,8 @@ public static class InterfaceBuilder
     public static readonly Color Go = Color.FromHex("#4CC35A");
     public static readonly Color Sky = Color.FromHex("#4F7BE8");
     public static readonly Color Paper = Color.FromHex("#F4F6FA");
+    /// <summary>The screen behind a popup or a panel's card: dark enough that the card clearly comes first.</summary>
+    public static readonly Color Dim = Color.FromHex("#0E1322").WithAlpha(0.72f);
 
     public sealed class Built
     {
@@ -59,10 +61,12 @@ public static class InterfaceBuilder
         ui.upgradePanel = UpgradePanelBuilder.Build(canvas);
         ui.sceneLoadingPanel = LoadingPanel(canvas);
         ui.dayCompletePanel = DayCompletePanel(canvas);
-        ui.endDayPanel = EndDayPanel(canvas);
-        ui.gameOverPanel = PopupBuilder.GameOver(canvas);
         var next = NextDayButton(canvas);
         var tasks = TaskPanelBuilder.Build(canvas, coin.rectTransform);
+        // Over the task list: a task done by the bolts gathered at the day's end shows its
+        // completion card under the end-of-day offer, dimmed, not across the offer's title.
+        ui.endDayPanel = EndDayPanel(canvas);
+        ui.gameOverPanel = PopupBuilder.GameOver(canvas);
         TutorHintBuilder.Build(ui, canvas);
         // Over every panel and button, under the notices and the fade: it is where the finger is.
         var joystick = Joystick(canvas);
@@ -93,11 +97,12 @@ public static class InterfaceBuilder
     private static StartPanel StartPanel(Canvas canvas)
     {
         var panel = Panel<StartPanel>("Start", canvas);
-        // The day sits on its own dark plate: white letters alone vanish over the snowy yard.
-        var plate = UIFactory.CreatePanel("DayPlate", panel, new Vector2(560, 180), Ink.WithAlpha(0.9f), 70f);
+        // The day sits on its own dark plate: white letters alone vanish over the snowy yard. It is
+        // narrow enough to clear the bolt counters down the left of a portrait screen.
+        var plate = UIFactory.CreatePanel("DayPlate", panel, new Vector2(480, 180), Ink.WithAlpha(0.9f), 70f);
         plate.raycastTarget = false;
         plate.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -170));
-        panel.dayText = BoldText("Day", plate, new Vector2(560, 180), "", 116);
+        panel.dayText = BoldText("Day", plate, new Vector2(480, 180), "", 116);
         FitText(panel.dayText, 60);
         panel.dayText.rectTransform.Stretch();
         var hint = UIFactory.CreatePanel("Hint", panel, new Vector2(660, 136), Paper, 60f);
@@ -172,7 +177,7 @@ public static class InterfaceBuilder
     {
         var panel = Panel<EndDayPanel>("EndDay", canvas);
         // The dim backdrop catches stray touches so nothing under the panel reacts.
-        var backdrop = UIFactory.CreateImage("Backdrop", panel, Vector2.Zero, Color.black.WithAlpha(0.45f));
+        var backdrop = UIFactory.CreateImage("Backdrop", panel, Vector2.Zero, Dim);
         backdrop.rectTransform.Stretch();
         var card = UIFactory.CreatePanel("Card", panel, new Vector2(900, 720), Sky, 60f);
         var title = Localized(BoldText("Title", card, new Vector2(780, 140), "", 56), TextIds.JunkLeft);

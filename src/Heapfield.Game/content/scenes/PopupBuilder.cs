@@ -13,7 +13,6 @@ namespace Heapfield.Game;
 public static class PopupBuilder
 {
     public static readonly Color Stop = Color.FromHex("#E8545A");
-    private static readonly Color Dim = Color.black.WithAlpha(0.55f);
 
     /// <summary>The settings button in the top-right corner; it opens the settings popup.</summary>
     public static Button SettingsButton(Canvas canvas, UIManager ui)

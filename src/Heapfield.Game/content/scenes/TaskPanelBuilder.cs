@@ -119,18 +119,19 @@ public static class TaskPanelBuilder
         progress.rectTransform.anchoredPosition = new Vector2(TaskElementUI.IconTextLeft, -50);
         row.imgProgress = progress;
 
-        var reward = UIFactory.CreateRect("Reward", rt, new Vector2(120, 70), new Vector2(238, 0));
+        // The amount ends inside the row's right edge, a 5000 as well as a 50.
+        var reward = UIFactory.CreateRect("Reward", rt, new Vector2(120, 70), new Vector2(230, 0));
         row.rectReward = reward;
         row.cgReward = reward.gameObject.AddComponent<CanvasGroup>();
         row.cgReward.blocksRaycasts = false;
         var coin = UIFactory.CreateImage("Coin", reward, new Vector2(46, 46), Color.white, InterfaceBuilder.CoinSprite);
         coin.raycastTarget = false;
         coin.preserveAspect = true;
-        coin.rectTransform.anchoredPosition = new Vector2(-38, 0);
+        coin.rectTransform.anchoredPosition = new Vector2(-40, 0);
         row.imgRewardCoin = coin;
-        row.txtReward = UIFactory.CreateText("Amount", reward, new Vector2(80, 60), "0", 36, TextAnchor.MiddleLeft, InterfaceBuilder.Ink);
+        row.txtReward = UIFactory.CreateText("Amount", reward, new Vector2(76, 60), "0", 36, TextAnchor.MiddleLeft, InterfaceBuilder.Ink);
         row.txtReward.rectTransform.pivot = new Vector2(0, 0.5f);
-        row.txtReward.rectTransform.anchoredPosition = new Vector2(-12, 0);
+        row.txtReward.rectTransform.anchoredPosition = new Vector2(-14, 0);
         row.txtReward.resizeTextForBestFit = true;
         row.txtReward.resizeTextMinSize = 22;
         row.txtReward.resizeTextMaxSize = 36;

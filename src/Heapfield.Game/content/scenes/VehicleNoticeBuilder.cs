@@ -7,11 +7,12 @@ namespace Heapfield.Game;
 /// <summary>
 /// The day HUD's vehicle notices, under the day strip where the load badges stand (they step
 /// aside while a queued popup shows): the card of a found part, with the vehicle's picture
-/// filling up and the pieces counted, and the gold banner of a vehicle unlocked.
+/// filling up and the pieces counted; and the gold banner of a vehicle unlocked, low on the
+/// screen, clear of the lot and its count that the camera shows off in the middle.
 /// </summary>
 public static class VehicleNoticeBuilder
 {
-    public const float NoticeY = -430f;
+    public const float NoticeY = -430f, BannerBottomY = 300f;
     public static readonly Vector2 CardSize = new(500, 200);
     public static readonly Vector2 BannerSize = new(660, 150);
 
@@ -66,7 +67,7 @@ public static class VehicleNoticeBuilder
     {
         var pill = UIFactory.CreatePanel("VehicleUnlocked", panel, BannerSize, InterfaceBuilder.Gold, 75f);
         pill.raycastTarget = false;
-        pill.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, NoticeY));
+        pill.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(0, BannerBottomY));
         pill.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         foreach (float x in new[] { -270f, 270f })
         {
