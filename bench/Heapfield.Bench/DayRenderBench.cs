@@ -65,7 +65,7 @@ public static class DayRenderBench
     });
 
     /// <summary>
-    /// The first location's first day at the top profile while all three lines work (see
+    /// The quarry's first day at the top profile while all three lines work (see
     /// <see cref="LinesDay"/>): the cheat key hands the lines their loads, the scripted player
     /// starts the day and drives; measured from half a second later, and checked to have all
     /// three lines working when the last block is drawn.

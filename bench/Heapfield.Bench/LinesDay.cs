@@ -6,14 +6,15 @@ using Heapfield.Game;
 namespace Heapfield.Bench;
 
 /// <summary>
-/// The first location's first day with all three lines working: the scripted player drives it
+/// The quarry's first day (the first location whose days place all three lines) with all three
+/// lines working: the scripted player drives it
 /// from the first touch to the declined claim, and the cheat key, pressed once the day is
 /// ready, hands every line a test load, so the metal, food and wood lines run beside the
 /// driving before any vehicle has unloaded.
 /// </summary>
 internal static class LinesDay
 {
-    public const int Location = 0, Day = 0;
+    public const int Location = 2, Day = 0;
     public const double TargetMedianMs = 1.5;
 
     public static readonly GameOptions Options = new() { Seed = 1, Autoplay = true, Cheat = true };

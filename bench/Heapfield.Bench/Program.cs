@@ -32,7 +32,7 @@ public static class Program
         new("Drive: bytes per whole frame while collecting (flights, tweens; for the record)", "B", 4096, () => DriveBench.Measured(() => DriveBench.FrameBytes)),
         new("Window synthetic: 3,000 junk meshes + 200 panels, our frame ÷ raw raylib default-shader loop", "x", 1.3, () => RenderBench.Run()?.Ratio),
         new("Headless frame: largest shipped day waiting for the first touch", "ms", 2.0, () => ShippedDay.HeadlessFrameMs()),
-        new("Headless frame: first location's first day, three lines working, scripted player driving it to its end", "ms", LinesDay.TargetMedianMs,
+        new("Headless frame: the quarry's first day, three lines working, scripted player driving it to its end", "ms", LinesDay.TargetMedianMs,
             () => LinesDay.Headless().MedianMs, () => LinesDay.Headless().Detail),
         .. GraphicsSettings.ProfileNames.Reverse().Select(p => new Row(
             $"Window drive {p}: crane collecting through the largest shipped day, {Raw}", "x", 1.3,
@@ -48,7 +48,7 @@ public static class Program
             () => DayRenderBench.Driving("high") is { } r ? $"whole frame with the simulation {r.FrameBytes:0} B" : null, Load: () => DayRenderBench.Driving("high")?.Load),
         new("Window auto: largest shipped day in play, automatic profile, steady rate once the choice has settled", "fps", 30, () => AutoProfileBench.Result()?.Fps,
             AutoProfileBench.Detail, AtLeast: true, Load: () => AutoProfileBench.Result()?.Load),
-        new($"Window lines high: first location's first day, three lines working, {Raw}", "x", 1.3,
+        new($"Window lines high: the quarry's first day, three lines working, {Raw}", "x", 1.3,
             () => DayRenderBench.Lines()?.RawRatio, () => DayRenderBench.Lines()?.Detail, Load: () => DayRenderBench.Lines()?.Load),
         new("Window showcase: allocation per rendered frame", "B", 1024, () => DayRenderBench.ShowcaseAllocatedBytes()),
     ];
