@@ -56,10 +56,10 @@ internal static class LinesDay
         host.PressKey(KeyCode.P);
         var seen = new bool[3];
         long bytes = 0;
-        // A day the scripted player cannot end (it waits at most 90 s for the lines) is a broken run, not a slow one.
+        // A day the scripted player cannot end (its days take a few minutes of play) is a broken run, not a slow one.
         for (int frame = 0; player.DaysEnded == 0; frame++)
         {
-            if (frame == 12_000) throw new InvalidOperationException($"The scripted player did not end the day in {frame:N0} frames.");
+            if (frame == 36_000) throw new InvalidOperationException($"The scripted player did not end the day in {frame:N0} frames.");
             long t0 = Stopwatch.GetTimestamp();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
