@@ -80,7 +80,7 @@ public sealed partial class Autoplay
     }
 
     /// <summary>
-    /// Changes to another vehicle of the day whose line still has junk it can take, through the
+    /// Changes to another vehicle of the day whose line still has junk it can take (loose pieces too), through the
     /// vehicle drawer; the finger lifts and goes down again for the new vehicle's joystick.
     /// </summary>
     private bool ChangeVehicle(UIManager ui)
@@ -91,7 +91,7 @@ public sealed partial class Autoplay
         {
             var type = element.Driver.Type;
             if (element.Selected || element.Driver == current || _changedTo.GetValueOrDefault(type) >= MaxChangesTo || ProductLines.Of(type) is not { } line) continue;
-            if (!JunkSorter.JunkList(line).Any(i => IsAlive(i) && i.Active && !i.Collected && ProductLines.Find(i.GetType()) is { IsJunk: true })) continue;
+            if (!AutoplayDriver.HasJunk(line)) continue;
             _changedTo[type] = _changedTo.GetValueOrDefault(type) + 1;
             VehicleChanges++;
             Log.Info($"Autoplay: changes to the {type} at frame {Time.frameCount}");

@@ -126,7 +126,9 @@ public sealed partial class Autoplay
             _unloadsSinceVisit++;
             Log.Info($"Autoplay: unloaded at frame {Time.frameCount}");
         }
-        else if (over) Log.Warning($"Autoplay: the load was not handed over within {maxUnloadSeconds:0} s");
+        // Which half failed: the way to the zone (the vehicle wedged) or the hand-over on it.
+        else if (over) Log.Warning(_atZone ? $"Autoplay: the load was not handed over within {maxUnloadSeconds:0} s"
+            : $"Autoplay: the {zone?.name} was not reached within {maxUnloadSeconds:0} s");
 
         var button = GameManager.Instance._nextDayButton;
         bool done = IsAlive(button) && button.IsShown;

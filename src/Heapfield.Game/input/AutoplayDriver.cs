@@ -184,14 +184,26 @@ public sealed class AutoplayDriver
     {
         _target = null;
         float best = float.MaxValue;
-        foreach (var item in JunkSorter.JunkList(trigger.Line)) Consider(item, trigger, from, ref best);
-        // Pieces the saw broke off lie loose, listed apart from the sorter's whole items.
-        foreach (var piece in LoosePieces.All)
-            if (piece.Line == trigger.Line) Consider(piece, trigger, from, ref best);
+        foreach (var item in JunkOf(trigger.Line)) Consider(item, trigger, from, ref best);
         _best = float.MaxValue;
         _approached = false;
         _sinceCloser = 0f;
     }
+
+    /// <summary>
+    /// A line's junk in the yard in a fixed order: the sorter's whole items, then the pieces the
+    /// saw broke off, which lie loose and are listed apart from them.
+    /// </summary>
+    public static IEnumerable<Collectable> JunkOf(ProductType line)
+    {
+        foreach (var item in JunkSorter.JunkList(line)) yield return item;
+        foreach (var piece in LoosePieces.All)
+            if (piece.Line == line) yield return piece;
+    }
+
+    /// <summary>Whether the yard still holds junk of <paramref name="line"/> a vehicle could take (whole items or loose pieces).</summary>
+    public static bool HasJunk(ProductType line) =>
+        JunkOf(line).Any(i => EngineObject.IsAlive(i) && i.Active && !i.Collected && ProductLines.Find(i.GetType()) is { IsJunk: true });
 
     private void Consider(Collectable item, CollectorTrigger trigger, Vector3 from, ref float best)
     {

@@ -185,6 +185,8 @@ public class LoosePieceTargetTests
             return 0;
         });
         Assert.DoesNotContain(wood, game.Current(() => JunkSorter.WoodJunkList));
+        // The wood a vehicle change looks for holds the loose piece too.
+        Assert.Contains(piece, game.Current(() => AutoplayDriver.JunkOf(ProductType.Wood).ToList()));
 
         var driver = new AutoplayDriver();
         driver.Begin(new Vector2(640, 300));
