@@ -94,5 +94,25 @@ internal sealed class TestGame : IDisposable
         return settings is null ? -1 : settings.days.FindIndex(d => d.activeSelf);
     });
 
+    /// <summary>A store that opens the game on <paramref name="day"/> of location <paramref name="location"/>.</summary>
+    public static SavedPrefs DayStore(int location, int day)
+    {
+        var store = new SavedPrefs();
+        store.Values[LevelController.MigrationKey] = 1;
+        store.Values["_currentLocationIndex"] = location;
+        store.Values["_currentDay"] = day;
+        return store;
+    }
+
+    /// <summary>The first press on a ready day starts it; the finger lifts again. Returns the driven vehicle.</summary>
+    public Vehicle StartDay()
+    {
+        Host.TouchDown(new Vector2(100, 100));
+        Host.RunFrame();
+        Host.TouchUp();
+        Host.RunFrames(3);
+        return Current(() => Player.Instance.CurrentPlayingDriver!.CurrentVehicle!);
+    }
+
     public void Dispose() => Host.Dispose();
 }

@@ -15,11 +15,7 @@ public class DrivingTests
         var game = new TestGame();
         game.RunUntilDayReady();
         // The first press starts the day; the finger lifts again.
-        game.Host.TouchDown(new Vector2(100, 100));
-        game.Host.RunFrame();
-        game.Host.TouchUp();
-        game.Host.RunFrames(3);
-        var vehicle = game.Current(() => Player.Instance.CurrentPlayingDriver!.CurrentVehicle!);
+        var vehicle = game.StartDay();
         Assert.Equal("Gameplay", game.Ui.ShownPanel);
         return (game, vehicle);
     }
@@ -98,16 +94,10 @@ public class DrivingTests
     [Fact]
     public void A_coasting_blender_nods_its_nozzle_once_per_braking_with_its_body()
     {
-        var store = new SavedPrefs();
-        store.Values[LevelController.MigrationKey] = 1;
-        store.Values["_currentLocationIndex"] = 2; // the first location whose first day has a blender
-        store.Values["_currentDay"] = 0;
+        var store = TestGame.DayStore(2, 0); // the first location whose first day has a blender
         using var game = new TestGame(store);
         game.RunUntilDayReady(4000);
-        game.Host.TouchDown(new Vector2(100, 100));
-        game.Host.RunFrame();
-        game.Host.TouchUp();
-        game.Host.RunFrames(3);
+        game.StartDay();
         game.Current(() => { Player.Instance.ChooseDriver(DriverType.Blender); return 0; });
         game.Host.RunFrames(3);
         var blender = game.Current(() => (BlenderController)Player.Instance.CurrentPlayingDriver!.CurrentVehicle!.VehicleController);

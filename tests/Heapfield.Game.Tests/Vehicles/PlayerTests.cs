@@ -193,10 +193,7 @@ public class PlayerTests
         // The grown crane drives on the joystick at once: its body takes part in the physics
         // (a kinematic body ignored the velocity and the vehicle stood on the spot all day).
         Assert.False(game.Current(() => grown.VehicleController.rBody!.isKinematic));
-        game.Host.TouchDown(new Vector2(100, 100)); // the first press starts the day
-        game.Host.RunFrame();
-        game.Host.TouchUp();
-        game.Host.RunFrames(3);
+        game.StartDay();
         game.Host.TouchDown(new Vector2(640, 300));
         game.Host.RunFrame();
         game.Host.TouchMove(new Vector2(640, 300 + 90));

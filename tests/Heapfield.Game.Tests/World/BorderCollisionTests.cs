@@ -30,11 +30,7 @@ public class BorderCollisionTests
     {
         using var game = new TestGame();
         game.RunUntilDayReady();
-        game.Host.TouchDown(new Vector2(100, 100)); // the first press starts the day
-        game.Host.RunFrame();
-        game.Host.TouchUp();
-        game.Host.RunFrames(3);
-        var vehicle = game.Current(() => Player.Instance.CurrentPlayingDriver!.CurrentVehicle!);
+        var vehicle = game.StartDay();
         var heading = new Vector3(push.X, 0, push.Y);
         game.Current(() =>
         {

@@ -152,16 +152,10 @@ public class LoosePieceTargetTests
     [Fact]
     public void The_scripted_saw_goes_for_a_loose_piece_nearer_than_any_listed_item_also_once_its_item_left_the_list()
     {
-        var store = new SavedPrefs();
-        store.Values[LevelController.MigrationKey] = 1;
-        store.Values["_currentLocationIndex"] = 2; // the first location with a saw
-        store.Values["_currentDay"] = 0;
+        var store = TestGame.DayStore(2, 0); // the first location with a saw
         using var game = new TestGame(store);
         game.RunUntilDayReady(4000);
-        game.Host.TouchDown(new Vector2(100, 100)); // the first press starts the day
-        game.Host.RunFrame();
-        game.Host.TouchUp();
-        game.Host.RunFrames(3);
+        game.StartDay();
         game.Current(() => { Player.Instance.ChooseDriver(DriverType.Saw); return 0; });
         game.Host.RunFrames(3);
         var (vehicle, tool) = game.Current(() =>
