@@ -28,6 +28,8 @@ public sealed class SecondCurrencyPanel : Behaviour
     }
 
     public readonly List<Element> elements = new();
+    /// <summary>Fades the counters with the money: away over the day-complete view, back for the day and the upgrades.</summary>
+    public CanvasGroup? group;
 
     public void Init(IReadOnlyList<Currency> currencies)
     {

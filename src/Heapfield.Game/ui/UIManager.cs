@@ -167,7 +167,12 @@ public sealed partial class UIManager : Behaviour
         SetCornerAlpha(1f);
     }
 
-    public void ShowUpgradePanel() => Show(upgradePanel, false);
+    public void ShowUpgradePanel()
+    {
+        Show(upgradePanel, false);
+        // Bolts are spent here, so their counters show even straight after the day-complete view.
+        FadeBolts(1f);
+    }
 
     /// <summary>
     /// Back to play from the upgrade panel, when it is the one on screen. A vehicle sent back to
@@ -270,10 +275,16 @@ public sealed partial class UIManager : Behaviour
     private void SetCornerAlpha(float alpha)
     {
         foreach (var group in new[] { topLeftButtons, money })
-        {
-            if (!group) continue;
-            Tweens.Kill(group!);
-            group!.TweenFade(alpha, FadeDuration);
-        }
+            Fade(group, alpha);
+        FadeBolts(alpha);
+    }
+
+    private void FadeBolts(float alpha) => Fade(IsAlive(secondCurrencyPanel) ? secondCurrencyPanel.group : null, alpha);
+
+    private static void Fade(CanvasGroup? group, float alpha)
+    {
+        if (!group) return;
+        Tweens.Kill(group!);
+        group!.TweenFade(alpha, FadeDuration);
     }
 }

@@ -8,7 +8,7 @@ namespace Heapfield.Game.Tests;
 /// The HUD's pieces keep clear of each other on a landscape and a portrait window: each load badge
 /// at its shown place and at the top of its pulse against the day plate, the day strip, the money
 /// and bolt counters and the corner buttons; the day strip and the start panel's day against the
-/// counters and buttons.
+/// counters and buttons, and the day strip against the driven vehicle.
 /// </summary>
 public class HudLayoutTests
 {
@@ -55,6 +55,13 @@ public class HudLayoutTests
             foreach (var (what, rect) in new[] { ("day strip", others[1].rect), ("start panel's day plate", plate) })
                 foreach (var (name, other) in others.Skip(2))
                     if (Overlap(rect, other)) found.Add($"the {what} at {rect} covers the {name} at {other}");
+            // The day strip also leaves the driven vehicle clear: the area round its point on screen,
+            // a fifth of the screen's height each way.
+            var vehicle = Player.Instance.CurrentPlayingDriver!.CurrentVehicle!;
+            var v = GameCamera.Instance.WorldToViewportPoint(vehicle.transform.position);
+            float reach = height / 5f;
+            var around = UIRect.MinMax(new Vector2(v.X * width - reach, v.Y * height - reach), new Vector2(v.X * width + reach, v.Y * height + reach));
+            if (Overlap(others[1].rect, around)) found.Add($"the day strip at {others[1].rect} covers the vehicle's area at {around}");
             return found;
         });
         Assert.True(clashes.Count == 0, string.Join("\n", clashes));

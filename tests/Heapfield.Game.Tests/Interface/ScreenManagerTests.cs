@@ -39,6 +39,25 @@ public class ScreenManagerTests
         Assert.Equal(to, game.Ui.ShownPanel);
     }
 
+    // The money and the bolt counters leave the day-complete view together; the bolts, spent on the
+    // upgrade panel, come back there even when it opens straight after that view.
+    [Theory]
+    [InlineData(new[] { "DayComplete" }, 0f, 0f)]
+    [InlineData(new[] { "DayComplete", "Gameplay" }, 1f, 1f)]
+    [InlineData(new[] { "DayComplete", "Upgrade" }, 0f, 1f)]
+    [InlineData(new[] { "Upgrade" }, 1f, 1f)]
+    public void The_counters_fade_with_the_day_complete_view(string[] panels, float money, float bolts)
+    {
+        using var game = new TestGame();
+        game.RunUntilDayReady();
+        foreach (var panel in panels)
+        {
+            game.Current(() => { if (panel == "Upgrade") game.Ui.ShowUpgradePanel(); else Switches[panel](game.Ui); return 0; });
+            game.Host.RunSeconds(0.5f);
+        }
+        Assert.Equal((money, bolts), game.Current(() => (game.Ui.money!.alpha, game.Ui.secondCurrencyPanel!.group!.alpha)));
+    }
+
     [Fact]
     public void The_back_key_closes_what_is_open_once_and_then_asks_to_quit()
     {

@@ -5,7 +5,7 @@ using Heapfield.Engine.UI;
 namespace Heapfield.Game;
 
 /// <summary>
-/// The running day's HUD: the progress bar with the day's name and the day strip top-centre, the
+/// The running day's HUD: the progress bar with the day's name top-centre, the day strip along the bottom, the
 /// load badges under them and the bolt counters down the left edge, under the money.
 /// </summary>
 public static class HudBuilder
@@ -16,6 +16,7 @@ public static class HudBuilder
     // that, pulsing on a portrait canvas, they clear the bolt counters down the left edge.
     public const float BadgeHighY = -250f, BadgeLowY = -310f;
     public const float BadgeWidth = 460f;
+    public const float DayStripBottomY = 60f;
 
     public static void Build(UIManager ui, Canvas canvas, GameplayPanel panel)
     {
@@ -72,11 +73,12 @@ public static class HudBuilder
 
     private static ProgressionUI DayStrip(GameplayPanel panel)
     {
-        // Narrow enough to clear the bolt counters on a portrait canvas; below the load badges' row,
-        // so a badge still fading out as the strip comes in never covers the day's name.
+        // Along the bottom edge: the top holds the day plate and the load badges, and the camera keeps
+        // the vehicle in the middle of the screen, so the strip covers neither at any window shape.
+        // It stays under the vehicle notice banner's row.
         var plate = UIFactory.CreatePanel("DayStrip", panel, new Vector2(520, 170), InterfaceBuilder.Paper, 44f);
         plate.raycastTarget = false;
-        plate.rectTransform.Anchor(new Vector2(0.5f, 1), new Vector2(0, -330));
+        plate.rectTransform.Anchor(new Vector2(0.5f, 0), new Vector2(0, DayStripBottomY));
         var strip = plate.gameObject.AddComponent<ProgressionUI>();
         strip.cg = plate.gameObject.AddComponent<CanvasGroup>();
         strip.cg.blocksRaycasts = false;
@@ -144,6 +146,7 @@ public static class HudBuilder
     {
         var root = UIFactory.CreateStretched("SecondCurrencies", canvas);
         var panel = root.gameObject.AddComponent<SecondCurrencyPanel>();
+        panel.group = root.gameObject.AddComponent<CanvasGroup>();
         for (int i = 0; i < 3; i++)
         {
             var slot = UIFactory.CreateRect($"Counter{i}", root, new Vector2(240, 96));

@@ -9,7 +9,8 @@ public sealed class UpgradeInfo : Behaviour
 {
     public enum InfoType { Capacity = 0, Radius = 1 }
 
-    public const float RiseUnits = 150f;
+    // A short rise: over the upgrade panel it stays on the bought row rather than covering the one above.
+    public const float RiseUnits = 40f;
     public const float RiseSeconds = 1f;
     public const float FadeSeconds = 0.3f;
     public const float FadeOutDelay = 0.6f;
