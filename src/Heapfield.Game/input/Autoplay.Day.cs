@@ -41,9 +41,8 @@ public sealed partial class Autoplay
     /// <summary>A line is working, or products it made lie unpaid.</summary>
     private static bool LinesBusy()
     {
-        var parking = Parking.Instance;
-        foreach (var s in new Shredder?[] { parking.MetalShredder, parking.FoodShredder, parking.WoodShredder })
-            if (s && !s!.IsIdle) return true;
+        foreach (var s in Parking.Instance.Shredders())
+            if (!s.IsIdle) return true;
         return FinalProductCounter.GetValue() > 0;
     }
 

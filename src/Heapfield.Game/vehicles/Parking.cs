@@ -75,7 +75,8 @@ public sealed class Parking : Singleton<Parking>
     public FoodShredder? FoodShredder => _foodShredder;
     public WoodShredder? WoodShredder => _woodShredder;
 
-    private IEnumerable<Shredder> Shredders()
+    /// <summary>The lines the location has built, metal, food and wood in that order.</summary>
+    public IEnumerable<Shredder> Shredders()
     {
         foreach (var s in new Shredder?[] { _metalShredder, _foodShredder, _woodShredder })
             if (s) yield return s!;
