@@ -8,6 +8,7 @@ namespace Heapfield.Desktop.Rendering;
 /// GPU copies of engine meshes, uploaded on first use and again whenever the mesh's version
 /// changes. Copies unused for a while are freed, so destroyed meshes do not pile up.
 /// Winding is reversed on upload: the engine winds front faces clockwise, OpenGL counter-clockwise.
+/// Corners that are the same in every attribute are uploaded once (see <see cref="VertexWeld"/>).
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -67,27 +68,31 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         var verts = src.vertices;
         var tris = src.triangles;
-        if (verts.Length > 65535) throw new InvalidOperationException($"Mesh '{src.name}' has {verts.Length} vertices; at most 65535 can be drawn.");
         var normals = src.normals.Length == verts.Length ? src.normals : null;
         var colors = src.colors.Length == verts.Length ? src.colors : null;
         var uvs = src.uv.Length == verts.Length ? src.uv : null;
-        var m = new RlMesh(verts.Length, tris.Length / 3);
+        var welded = VertexWeld.Weld(verts, normals, colors, uvs, tris);
+        int n = welded.First.Count;
+        if (n > 65535) throw new InvalidOperationException($"Mesh '{src.name}' has {n} distinct vertices; at most 65535 can be drawn.");
+        var m = new RlMesh(n, tris.Length / 3);
         m.AllocVertices(); m.AllocNormals(); m.AllocColors(); m.AllocTexCoords(); m.AllocIndices();
         var pv = m.VerticesAs<Vector3>(); var pn = m.NormalsAs<Vector3>(); var pc = m.ColorsAs<byte>(); var pt = m.TexCoordsAs<Vector2>();
         var pi = m.IndicesAs<ushort>();
-        for (int i = 0; i < verts.Length; i++)
+        for (int k = 0; k < n; k++)
         {
-            pv[i] = verts[i];
-            pn[i] = normals?[i] ?? Vector3.UnitY;
-            pt[i] = uvs?[i] ?? Vector2.Zero;
+            int i = welded.First[k];
+            pv[k] = verts[i];
+            pn[k] = normals?[i] ?? Vector3.UnitY;
+            pt[k] = uvs?[i] ?? Vector2.Zero;
             var (r, g, b, a) = colors is null ? ((byte)255, (byte)255, (byte)255, (byte)255) : colors[i].ToBytes();
-            pc[i * 4] = r; pc[i * 4 + 1] = g; pc[i * 4 + 2] = b; pc[i * 4 + 3] = a;
+            pc[k * 4] = r; pc[k * 4 + 1] = g; pc[k * 4 + 2] = b; pc[k * 4 + 3] = a;
         }
+        var remap = welded.Remap;
         for (int t = 0; t + 2 < tris.Length; t += 3)
         {
-            pi[t] = (ushort)tris[t];
-            pi[t + 1] = (ushort)tris[t + 2];
-            pi[t + 2] = (ushort)tris[t + 1];
+            pi[t] = (ushort)remap[tris[t]];
+            pi[t + 1] = (ushort)remap[tris[t + 2]];
+            pi[t + 2] = (ushort)remap[tris[t + 1]];
         }
         Raylib.UploadMesh(ref m, false);
         return m;

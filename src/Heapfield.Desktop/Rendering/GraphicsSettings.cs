@@ -20,7 +20,7 @@ public sealed record GraphicsSettings
 
     public static GraphicsSettings High { get; } = new();
     public static GraphicsSettings Medium { get; } = new() { Multisampling = 2, Shadows = ShadowQuality.Low, RenderScale = 75 };
-    public static GraphicsSettings Low { get; } = new() { Multisampling = 0, Shadows = ShadowQuality.Off, RenderScale = 50, CoarseBeyond = 30f };
+    public static GraphicsSettings Low { get; } = new() { Multisampling = 0, Shadows = ShadowQuality.Off, RenderScale = 50, CoarseBeyond = 12f };
 
     /// <summary>The named profile, or null for an unknown name.</summary>
     public static GraphicsSettings? Profile(string name) => name.ToLowerInvariant() switch

@@ -188,8 +188,8 @@ internal sealed class SceneRenderer : IDisposable
             ObjectsDrawn++;
             var mat = r.material ?? DefaultMaterial;
             var world = r.transform.localToWorldMatrix;
-            // Far small still things (junk, not floors or vehicles) on a profile that allows it: their coarse copies.
-            if (far > 0f && LodMeshes.Small(mesh) && culling.IsStill(r) && Vector3.DistanceSquared(world.Translation, eye) > far)
+            // Far small still junk on a profile that allows it: their coarse copies.
+            if (far > 0f && r.coarseWhenFar && LodMeshes.Small(mesh) && culling.IsStill(r) && Vector3.DistanceSquared(world.Translation, eye) > far)
                 mesh = _coarse.For(mesh);
             var gl = Matrix4x4.Transpose(world);
             if (ShadowPlan.IsSeeThrough(mat))

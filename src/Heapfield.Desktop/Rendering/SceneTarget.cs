@@ -56,9 +56,15 @@ internal sealed unsafe class SceneTarget : IDisposable
             BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBit, Nearest);
             BindFramebuffer(Framebuffer, 0);
         }
+        // The picture replaces the window's pixels rather than blending over them: see-through
+        // things leave its alpha below one, and the window still holds an older frame there.
+        // Not blending is also cheaper for a software rasteriser, which then never reads the window.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up: a negative source height flips them upright.
         Raylib.DrawTexturePro(_resolve.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void Create(int width, int height)

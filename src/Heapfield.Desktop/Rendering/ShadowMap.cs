@@ -42,19 +42,25 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>True when <see cref="CopyFrom"/> can copy depth on this system.</summary>
     public static bool CanCopy => CopyImageSubData != null || BindFramebuffer != null && BlitFramebuffer != null;
 
-    /// <summary>Copies the depth of <paramref name="source"/> (the same size) into this map; false when the system cannot.</summary>
-    public bool CopyFrom(ShadowMap source)
+    /// <summary>
+    /// Copies the depth of <paramref name="source"/> (the same size) into this map within
+    /// <paramref name="region"/>; false when the system cannot copy depth.
+    /// </summary>
+    public bool CopyFrom(ShadowMap source, Heapfield.Engine.TexelRect region)
     {
         if (source.Size != Size || !IsValid || !source.IsValid) return false;
+        region = region.ClampTo(Size);
         if (CopyImageSubData != null)
         {
-            CopyImageSubData(source.TextureId, Texture2D, 0, 0, 0, 0, TextureId, Texture2D, 0, 0, 0, 0, Size, Size, 1);
+            if (!region.IsEmpty)
+                CopyImageSubData(source.TextureId, Texture2D, 0, region.X0, region.Y0, 0, TextureId, Texture2D, 0, region.X0, region.Y0, 0, region.Width, region.Height, 1);
             return true;
         }
         if (BindFramebuffer == null || BlitFramebuffer == null) return false;
+        if (region.IsEmpty) return true;
         BindFramebuffer(ReadFramebuffer, source.Target.Id);
         BindFramebuffer(DrawFramebuffer, Target.Id);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBit, Nearest);
+        BlitFramebuffer(region.X0, region.Y0, region.X1, region.Y1, region.X0, region.Y0, region.X1, region.Y1, DepthBit, Nearest);
         BindFramebuffer(Framebuffer, 0);
         return true;
     }

@@ -7,8 +7,11 @@ namespace Heapfield.Desktop.Rendering;
 /// <summary>
 /// The sun's two shadow maps: the still casters' map, redrawn only when the engine's
 /// <see cref="ShadowPlan"/> says so, and the frame's map, drawn every frame there are moving
-/// casters: a copy of the still map with the moving casters drawn over it, so the lit pass
-/// looks up one map either way. Only back faces write depth, so lit faces never shadow themselves.
+/// casters: the still map with the moving casters drawn over it, so the lit pass looks up one
+/// map either way. Each frame it takes back from the still map only the texels the last moving
+/// casters covered, and the moving casters draw only inside their own region (so a wrong bound
+/// clips a shadow rather than leaving one behind). Only back faces write depth, so lit faces never
+/// shadow themselves.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
@@ -56,21 +59,26 @@ internal sealed class ShadowPass : IDisposable
         }
         if (Plan.RedrawStill) DrawCasters(_still, Plan.StillCasters, clear: true);
         if (Plan.MovingCasters.Count == 0) return false;
-        bool copied = _moving.CopyFrom(_still);
-        DrawCasters(_moving, Plan.MovingCasters, clear: !copied);
+        bool copied = _moving.CopyFrom(_still, Plan.Restore);
+        DrawCasters(_moving, Plan.MovingCasters, clear: !copied, within: copied ? Plan.MovingRegion : null);
         return true;
     }
 
     /// <summary>True when the frame's map holds the still casters too (one lookup per tap); false where depth cannot be copied.</summary>
     public bool Combined => ShadowMap.CanCopy;
 
-    private void DrawCasters(ShadowMap map, List<Heapfield.Engine.Renderer> casters, bool clear)
+    private void DrawCasters(ShadowMap map, List<Heapfield.Engine.Renderer> casters, bool clear, TexelRect? within = null)
     {
         foreach (var r in casters)
             if (r.drawnMesh is { } mesh) _casters.Add(mesh, r.material ?? SceneRenderer.DefaultMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix), false);
         Raylib.BeginTextureMode(map.Target);
         if (clear) Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.EnableDepthTest();
+        if (within is { } w)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(w.X0, w.Y0, w.Width, w.Height);
+        }
         Rlgl.SetCullFace(0);
         _depth.SetViewProj(Plan.LightViewProj);
         _depthInstanced.SetViewProj(Plan.LightViewProj);
@@ -90,6 +98,7 @@ internal sealed class ShadowPass : IDisposable
             }
         }
         Rlgl.SetCullFace(1);
+        if (within is not null) Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
         _casters.Clear();
     }

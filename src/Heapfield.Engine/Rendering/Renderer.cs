@@ -22,6 +22,12 @@ public abstract class Renderer : Behaviour, IRenderListItem
     /// <summary>Casts into the shadow map when true.</summary>
     public bool castShadows { get; set; } = true;
     public bool receiveShadows { get; set; } = true;
+    /// <summary>
+    /// May be drawn from a coarse copy of its mesh while small, still and far from the camera, on
+    /// a profile that allows it: for the yard's many items, not for its fixtures (whose stripes
+    /// and edges are the look of the place).
+    /// </summary>
+    public bool coarseWhenFar { get; set; }
 
     /// <summary>World-space bounds for sorting and culling.</summary>
     public abstract Bounds bounds { get; }

@@ -8,7 +8,10 @@ namespace Heapfield.Engine;
 /// size, so a driving camera re-centres it now and then rather than every frame. Still
 /// casters are kept in a cached layer that is redrawn only when the region moves, the still
 /// set changes (<see cref="CullingIndex.StillVersion"/>) or the map is new; moving casters
-/// are listed every frame. Knows no graphics library, so the caching is tested headless.
+/// are listed every frame, with the texels they can cover. The frame's map (the still layer with
+/// the moving casters drawn over it) takes back from the still layer only what last frame's moving
+/// casters covered (<see cref="Restore"/>), not the whole map. Knows no graphics library, so the
+/// caching is tested headless.
 /// </summary>
 public sealed class ShadowPlan
 {
@@ -18,6 +21,21 @@ public sealed class ShadowPlan
     private int _stillVersion = -1;
     private Matrix4x4 _cachedViewProj;
     private int _cachedSize;
+    // The frame's map: whether it no longer matches the still layer anywhere (a new still layer),
+    // and otherwise where the last moving casters drawn into it differ from the still layer.
+    private bool _frameMapStale = true;
+    private TexelRect _frameMapDirty;
+
+    /// <summary>Texels the moving casters can cover this frame (their spheres, padded, within the map); empty without moving casters.</summary>
+    public TexelRect MovingRegion { get; private set; }
+    /// <summary>
+    /// What the frame's map must copy from the still layer before this frame's moving casters are
+    /// drawn over it: all of it after the still layer changed, otherwise where the last moving
+    /// casters drawn were. Empty on frames without moving casters (the frame's map is not used).
+    /// </summary>
+    public TexelRect Restore { get; private set; }
+    /// <summary>Texels around each moving caster's sphere, so filtering and rounding never reach past the restored area.</summary>
+    public const int RegionPadding = 3;
 
     /// <summary>Light view-projection (row-vector, OpenGL depth) of this frame's region.</summary>
     public Matrix4x4 LightViewProj { get; private set; }
@@ -31,7 +49,11 @@ public sealed class ShadowPlan
     public int StillRedraws { get; private set; }
 
     /// <summary>Forces a redraw of the cached layer next frame (a new map, other settings).</summary>
-    public void Invalidate() => _stillVersion = -1;
+    public void Invalidate()
+    {
+        _stillVersion = -1;
+        _frameMapStale = true;
+    }
 
     public void Plan(CullingIndex index, Vector3 lightDirection, Vector3 focus, float distance, int mapSize)
     {
@@ -51,6 +73,38 @@ public sealed class ShadowPlan
         }
         index.Query(frustum, MovingCasters, still: false, moving: true);
         MovingCasters.RemoveAll(r => !Casts(r));
+        if (RedrawStill) _frameMapStale = true;
+        if (MovingCasters.Count == 0)
+        {
+            MovingRegion = TexelRect.Empty;
+            Restore = TexelRect.Empty;
+            return;
+        }
+        MovingRegion = RegionOf(index, MovingCasters, LightViewProj, mapSize);
+        Restore = _frameMapStale ? TexelRect.Whole(mapSize) : _frameMapDirty;
+        _frameMapStale = false;
+        _frameMapDirty = MovingRegion;
+    }
+
+    /// <summary>The texels of a <paramref name="mapSize"/> map under <paramref name="lightViewProj"/> that the casters' spheres cover, padded.</summary>
+    public static TexelRect RegionOf(CullingIndex index, List<Renderer> casters, in Matrix4x4 lightViewProj, int mapSize)
+    {
+        // The projection is orthographic: a sphere lands as a circle scaled by the x and y axes.
+        float sx = new Vector3(lightViewProj.M11, lightViewProj.M21, lightViewProj.M31).Length() * mapSize * 0.5f;
+        float sy = new Vector3(lightViewProj.M12, lightViewProj.M22, lightViewProj.M32).Length() * mapSize * 0.5f;
+        var region = TexelRect.Empty;
+        foreach (var r in casters)
+        {
+            if (index.SphereOf(r) is not { } s) continue;
+            var clip = Vector4.Transform(new Vector4(s.center, 1f), lightViewProj);
+            float x = (clip.X + 1f) * 0.5f * mapSize, y = (clip.Y + 1f) * 0.5f * mapSize;
+            float rx = s.radius * sx, ry = s.radius * sy;
+            var one = new TexelRect(
+                (int)MathF.Floor(x - rx) - RegionPadding, (int)MathF.Floor(y - ry) - RegionPadding,
+                (int)MathF.Ceiling(x + rx) + RegionPadding, (int)MathF.Ceiling(y + ry) + RegionPadding);
+            region = region.Union(one.ClampTo(mapSize));
+        }
+        return region;
     }
 
     /// <summary>Whether a renderer goes into the shadow map at all (see-through ones do not).</summary>

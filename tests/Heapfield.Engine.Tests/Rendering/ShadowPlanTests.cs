@@ -103,4 +103,68 @@ public class ShadowPlanTests
         Assert.DoesNotContain(yard.Junk[0], yard.Plan.StillCasters);
         Assert.DoesNotContain(yard.Junk[2], yard.Plan.StillCasters);
     }
+
+    [Fact]
+    public void The_frames_map_takes_back_all_of_the_still_layer_after_it_changes_and_otherwise_only_where_the_vehicle_was()
+    {
+        using var yard = new Yard();
+        yard.Frames(1);
+        Assert.Equal(TexelRect.Whole(2048), yard.Plan.Restore);    // the first frame's map is a whole copy
+        yard.Frames(CullingIndex.StillFrames + 5);                 // the junk settles
+
+        yard.Frames(1);
+        var last = yard.Plan.MovingRegion;
+        Assert.False(last.IsEmpty);
+        yard.Frames(1);
+        Assert.Equal(last, yard.Plan.Restore);                     // only where the vehicle was drawn
+        Assert.NotEqual(last, yard.Plan.MovingRegion);             // it has moved on
+
+        yard.Junk[4].gameObject.SetActive(false);                  // a new still layer: the whole map again
+        yard.Frames(1);
+        Assert.Equal(TexelRect.Whole(2048), yard.Plan.Restore);
+
+        // A still layer redrawn while nothing moves is still taken whole by the next frame that has a mover.
+        yard.Vehicle.gameObject.SetActive(false);
+        yard.Frames(2, drive: false);
+        yard.Junk[5].gameObject.SetActive(false);
+        Assert.Equal(1, yard.Frames(1, drive: false));
+        Assert.True(yard.Plan.Restore.IsEmpty);
+        yard.Vehicle.gameObject.SetActive(true);
+        yard.Frames(1);
+        Assert.Equal(TexelRect.Whole(2048), yard.Plan.Restore);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f, 10f, 1f)]       // at the focus
+    [InlineData(27f, 0.5f, 10f, 1f)]      // near the region's edge
+    [InlineData(5f, 3f, 18f, 2.5f)]       // lifted and large
+    public void A_moving_casters_region_holds_every_texel_its_box_can_shade(float x, float y, float z, float size)
+    {
+        using var yard = new Yard();
+        yard.Frames(CullingIndex.StillFrames + 1, drive: false);   // the junk settles: only the vehicle moves
+        yard.Vehicle.transform.position = new Vector3(x, y, z);
+        yard.Vehicle.transform.localScale = new Vector3(size);
+        yard.Frames(1, drive: false);
+        Assert.Equal([yard.Vehicle], yard.Plan.MovingCasters);
+        var region = yard.Plan.MovingRegion;
+        var vp = yard.Plan.LightViewProj;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(x, y, z) + new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f) * size;
+            var clip = Vector4.Transform(new Vector4(corner, 1f), vp);
+            float tx = (clip.X + 1f) * 0.5f * 2048, ty = (clip.Y + 1f) * 0.5f * 2048;
+            Assert.InRange(tx, region.X0 + ShadowPlan.RegionPadding - 1, region.X1 - ShadowPlan.RegionPadding + 1);
+            Assert.InRange(ty, region.Y0 + ShadowPlan.RegionPadding - 1, region.Y1 - ShadowPlan.RegionPadding + 1);
+        }
+        Assert.True(region.Width < 2048 / 4, $"a vehicle-sized caster should cover a small part of the map, not {region}");
+    }
+
+    [Fact]
+    public void A_region_is_cut_to_the_map_and_a_caster_beyond_it_covers_nothing()
+    {
+        Assert.Equal(new TexelRect(0, 10, 5, 2048), new TexelRect(-20, 10, 5, 3000).ClampTo(2048));
+        Assert.True(new TexelRect(2100, 0, 2200, 10).ClampTo(2048).IsEmpty);
+        Assert.Equal(new TexelRect(1, 2, 30, 40), new TexelRect(1, 20, 30, 40).Union(new TexelRect(5, 2, 6, 3)));
+        Assert.Equal(new TexelRect(5, 2, 6, 3), TexelRect.Empty.Union(new TexelRect(5, 2, 6, 3)));
+    }
 }

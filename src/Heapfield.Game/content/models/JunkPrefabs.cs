@@ -31,6 +31,7 @@ public static class JunkPrefabs
             var model = JunkModels.Get(kind.Shape);
             size = model.Size;
             var r = MeshObject.Create("Model", model.Mesh, material, go.transform);
+            r.coarseWhenFar = true;
             item.collectableData._meshRenderers.Add(r);
             if (item is FoodJunk food) BuildChunks(go, food, r.gameObject, material, size);
         }
@@ -56,6 +57,7 @@ public static class JunkPrefabs
             piece.AddComponent<MeshFilter>().sharedMesh = model.Mesh;
             var r = piece.AddComponent<MeshRenderer>();
             r.sharedMaterial = material;
+            r.coarseWhenFar = true;
             part.collectableData._meshRenderers.Add(r);
             wood.collectableData._meshRenderers.Add(r);
             var box = piece.AddComponent<BoxCollider>();
