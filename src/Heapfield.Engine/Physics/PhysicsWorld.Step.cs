@@ -10,6 +10,18 @@ public sealed partial class PhysicsWorld
     public int StepCount { get; private set; }
 
     /// <summary>
+    /// How far (metres) contacts may move a body with a locked movement axis in one step beyond
+    /// its own motion. Jitter parts an overlap along the contact normal; when the normal points
+    /// almost along a locked axis (a box sunk into a vehicle's roof, the vehicle held on the
+    /// ground plane), the only way left is sideways by the penetration over the normal's tiny
+    /// free part — metres in one step, through whatever stands beside. Held to this, such a body
+    /// slides out of an overlap at no more than 5 m/s.
+    /// </summary>
+    public const float MaxLockedPushPerStep = 0.1f;
+
+    private readonly List<(PhysicsBody body, Vector3 from, float travel)> _lockedStarts = new();
+
+    /// <summary>
     /// One fixed step of <paramref name="dt"/> seconds: apply component changes, read moved
     /// transforms of kinematic and static bodies (and teleported dynamic ones), simulate, write
     /// dynamic poses back to their transforms, then report trigger and collision callbacks.
@@ -28,9 +40,11 @@ public sealed partial class PhysicsWorld
         ReadMovedTransforms();
         Flush();
         SteerKinematicTargets(dt);
+        NoteLockedStarts(dt);
 
         world.Step(dt, false);
         StepCount++;
+        HoldLockedPushes();
 
         for (int i = 0; i < _moving.Count; i++)
         {
@@ -50,6 +64,35 @@ public sealed partial class PhysicsWorld
         FindContactPairs();
         DispatchTriggers();
         DispatchContacts();
+    }
+
+    /// <summary>Where each awake dynamic body with a locked movement axis starts the step, and how far its own motion takes it.</summary>
+    private void NoteLockedStarts(float dt)
+    {
+        _lockedStarts.Clear();
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var b = _moving[i];
+            var rb = b.Owner!;
+            if (rb.isKinematic || (rb.constraints & RigidbodyConstraints.FreezePosition) == 0 || !b.Jitter.IsActive) continue;
+            var j = b.Jitter;
+            float speed = ((Vector3)j.Velocity).Length() + ((Vector3)j.Data.DeltaVelocity).Length();
+            _lockedStarts.Add((b, j.Position, speed * dt));
+        }
+    }
+
+    /// <summary>Takes back what contacts moved a locked body past <see cref="MaxLockedPushPerStep"/> beyond its own motion.</summary>
+    private void HoldLockedPushes()
+    {
+        foreach (var (b, from, travel) in _lockedStarts)
+        {
+            var j = b.Jitter;
+            Vector3 moved = (Vector3)j.Position - from;
+            float distance = moved.Length();
+            float allowed = travel + MaxLockedPushPerStep;
+            if (distance <= allowed) continue;
+            j.Position = from + moved * (allowed / distance);
+        }
     }
 
     private void ReadMovedTransforms()

@@ -44,12 +44,20 @@ public class FinalProduct : Behaviour
         transform.TweenMove(_targetPos, _duration).SetEase(Ease.Linear).OnComplete(Landed);
     }
 
-    /// <summary>Taken by a collector: true once, false for every later touch.</summary>
+    /// <summary>
+    /// Taken by a collector: true once, false for every later touch. From then on the product is
+    /// carried, not simulated: its body stops and its box no longer collides, since a solid box
+    /// moved by hand to the collector's mouth would sink into a vehicle driving past and throw it
+    /// out of the overlap.
+    /// </summary>
     public bool Collect()
     {
         if (_collected) return false;
         Haptic.Light();
         _collected = true;
+        if (_rigidbody is not null) _rigidbody.isKinematic = true;
+        _collider ??= GetComponent<Collider>();
+        if (_collider is not null) _collider.enabled = false;
         return true;
     }
 

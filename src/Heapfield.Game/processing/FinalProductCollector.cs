@@ -15,7 +15,6 @@ public sealed class FinalProductCollector : Behaviour
         if (product is null || !product.Collect()) return;
         int value = product.Value;
         var mouth = transform.position + transform.forward * 2f + new Vector3(0, 1, 0);
-        if (product._rigidbody is { } rb) rb.isKinematic = true;
         product.transform.TweenMove(mouth, 0.4f).SetEase(Ease.InCubic).OnComplete(() => Paid(product, value));
     }
 
