@@ -38,7 +38,7 @@ public sealed record DayRenderResult(string Profile, double GameMs, double? Stra
 /// </summary>
 public static class DayRenderBench
 {
-    private const int Block = 10, Rounds = 4;
+    private const int Block = 10, Rounds = 4, CountedFrames = 240;
     private static readonly Dictionary<string, DayRenderResult?> Results = new();
 
     /// <summary>
@@ -121,7 +121,6 @@ public static class DayRenderBench
             using var raw = new RawRaylibLoop(game.Context, settings, RawShading.Lit, game.DrawInterface, GameWindow.Width, GameWindow.Height);
             using var plain = defaultShader ? new RawRaylibLoop(game.Context, settings, RawShading.Default, game.DrawInterface, GameWindow.Width, GameWindow.Height) : null;
             List<double> a = new(), b = new(), c = new(), d = new();
-            long allocated = 0, drawing = 0;
             double? load = null;
             for (int round = 0; round < Rounds; round++)
             {
@@ -133,10 +132,7 @@ public static class DayRenderBench
                     game.Renderer.Straightforward = false;
                 }
                 game.Frame();
-                long before = GC.GetAllocatedBytesForCurrentThread(), drawnBefore = game.DrawingAllocated;
                 Time(a, game.Frame);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                drawing += game.DrawingAllocated - drawnBefore;
                 raw.Frame();
                 Time(c, raw.Frame);
                 if (plain is not null)
@@ -146,11 +142,17 @@ public static class DayRenderBench
                 }
                 if (round == Rounds / 2) load = LoadAverage.Now();
             }
+            // Bytes are counted over a longer run than the timed blocks: a text laid out again now
+            // and then (a counter that changed) allocates a few kilobytes at once, which forty
+            // frames would weigh by luck, in or out.
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread(), drawingBefore = game.DrawingAllocated;
+            for (int i = 0; i < CountedFrames; i++) game.Frame();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            long drawing = game.DrawingAllocated - drawingBefore;
             string note = $"{check(game)}; meshes drawn: game {game.Renderer.ObjectsDrawn} (culled), raw {raw.MeshesDrawn}";
             SaveShots(key, game, raw, plain);
-            const int frames = Rounds * Block;
             return new DayRenderResult(profile, Median(a), oneByOne ? Median(b) : null, Median(c), plain is null ? null : Median(d),
-                allocated / (double)frames, drawing / (double)frames, load, note);
+                allocated / (double)CountedFrames, drawing / (double)CountedFrames, load, note);
         }
         finally { GameWindow.Close(); }
     }

@@ -13,26 +13,8 @@ public static class DriveBench
 {
     public const double TargetMedianMs = 1.5;
 
-    private static (int location, int day, int items)? _largest;
-
-    /// <summary>The shipped day with the most junk: location index, day index and its item count.</summary>
-    public static (int location, int day, int items) LargestDay
-    {
-        get
-        {
-            if (_largest is { } l) return l;
-            var content = ContentLoader.Load(AssetLocator.Find());
-            var best = (0, 0, 0);
-            for (int li = 0; li < content.Locations.Count; li++)
-            for (int di = 0; di < content.Locations[li].days.Count; di++)
-            {
-                int n = content.Locations[li].days[di].junk.Count;
-                if (n > best.Item3) best = (li, di, n);
-            }
-            _largest = best;
-            return best;
-        }
-    }
+    /// <summary>The shipped day with the most junk (see <see cref="ShippedDay.Largest"/>).</summary>
+    public static (int location, int day, int items) LargestDay => ShippedDay.Largest;
 
     /// <summary>Of the last run: bytes of the tool's shake values per frame, of a physics step with the trigger among junk, of a whole frame, and the items collected.</summary>
     public static double ShakeBytes, StepBytes, FrameBytes, Collected;

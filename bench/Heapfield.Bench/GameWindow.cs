@@ -53,7 +53,7 @@ internal sealed class GameWindow : IDisposable
     public static void Close() => Raylib.CloseWindow();
 
     /// <summary>The game on <paramref name="location"/>, day <paramref name="day"/> (the largest shipped day by default).</summary>
-    public static GameWindow Game(int location = ShippedDay.LargestLocation, int day = ShippedDay.LargestDay, GameOptions? options = null)
+    public static GameWindow Game(int? location = null, int? day = null, GameOptions? options = null)
     {
         var ctx = new EngineContext().MakeCurrent();
         ctx.Input.ScreenSize = new Vector2(Width, Height);
