@@ -6,7 +6,8 @@ namespace Heapfield.Engine.UI;
 /// Positions the active children of its rectangle. Children are anchored to the group's
 /// top-left corner and placed from it (x right, y down), honouring their pivots. Applied
 /// every time the interface is walked (drawn or hit-tested), and on demand through
-/// <see cref="LayoutRebuilder"/>.
+/// <see cref="LayoutRebuilder"/>. Walked every frame, so it keeps its working lists rather than
+/// making new ones.
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
@@ -15,12 +16,17 @@ public abstract class LayoutGroup : Behaviour
 
     protected RectTransform Rect => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
-    /// <summary>The children the layout places, in sibling order.</summary>
+    private readonly List<RectTransform> _children = new();
+
+    /// <summary>The children the layout places, in sibling order (a list the group reuses: read it before asking again).</summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var t in transform.Children)
+        var list = _children;
+        list.Clear();
+        var all = transform.Children;
+        for (int i = 0; i < all.Count; i++)
         {
+            var t = all[i];
             var go = t.gameObject;
             if (!go.activeSelf || go.IsDestroyed) continue;
             var rt = go.GetComponent<RectTransform>();
@@ -71,13 +77,20 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private float ChildSize(RectTransform c, int axis) =>
         Control(axis) ? LayoutUtility.GetPreferredSize(c, axis) : (axis == 0 ? c.rect.width : c.rect.height);
 
+    private float[] _mains = [], _flex = [];
+
     public override float PreferredSize(int axis)
     {
         var children = LayoutChildren();
         float pad = axis == 0 ? padding.horizontal : padding.vertical;
-        if (axis == MainAxis)
-            return pad + children.Sum(c => ChildSize(c, axis)) + spacing * Math.Max(0, children.Count - 1);
-        return pad + (children.Count == 0 ? 0 : children.Max(c => ChildSize(c, axis)));
+        float sum = 0, max = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            float size = ChildSize(children[i], axis);
+            sum += size;
+            max = MathF.Max(max, size);
+        }
+        return axis == MainAxis ? pad + sum + spacing * Math.Max(0, children.Count - 1) : pad + max;
     }
 
     public override void Apply()
@@ -90,17 +103,25 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float availMain = (main == 0 ? size.X - padding.horizontal : size.Y - padding.vertical);
         float availCross = (cross == 0 ? size.X - padding.horizontal : size.Y - padding.vertical);
 
-        var mains = children.Select(c => ChildSize(c, main)).ToArray();
-        float total = mains.Sum() + spacing * (children.Count - 1);
+        int n = children.Count;
+        if (_mains.Length < n) { _mains = new float[n]; _flex = new float[n]; }
+        var mains = _mains;
+        float total = spacing * (n - 1);
+        for (int i = 0; i < n; i++) total += mains[i] = ChildSize(children[i], main);
         float extra = availMain - total;
         if (extra > 0 && Control(main))
         {
-            var flex = children.Select(c => LayoutUtility.GetFlexibleSize(c, main)).ToArray();
-            float flexSum = flex.Sum();
-            if (Expand(main) && flexSum == 0) { flex = flex.Select(_ => 1f).ToArray(); flexSum = flex.Length; }
+            var flex = _flex;
+            float flexSum = 0;
+            for (int i = 0; i < n; i++) flexSum += flex[i] = LayoutUtility.GetFlexibleSize(children[i], main);
+            if (Expand(main) && flexSum == 0)
+            {
+                for (int i = 0; i < n; i++) flex[i] = 1f;
+                flexSum = n;
+            }
             if (flexSum > 0)
             {
-                for (int i = 0; i < mains.Length; i++) mains[i] += extra * flex[i] / flexSum;
+                for (int i = 0; i < n; i++) mains[i] += extra * flex[i] / flexSum;
                 extra = 0;
             }
         }

@@ -101,7 +101,9 @@ public static class UIWalker
     {
         into ??= new List<UIDrawItem>();
         into.Clear();
-        foreach (var layer in EngineContext.Current.Service<CanvasRegistry>().Layers()) Walk(layer, into);
+        // An index loop: the layers come as a read-only list, and foreach over one allocates.
+        var layers = EngineContext.Current.Service<CanvasRegistry>().Layers();
+        for (int i = 0; i < layers.Count; i++) Walk(layers[i], into);
         return into;
     }
 }

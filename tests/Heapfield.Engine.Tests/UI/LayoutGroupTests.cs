@@ -100,4 +100,24 @@ public class LayoutGroupTests
         Assert.Equal(22, a.rectTransform.rect.width, 3);
         Assert.Equal(22, b.rectTransform.GetScreenRect().x, 3);
     }
+
+    [Fact]
+    public void Walking_an_interface_of_rows_and_grids_every_frame_allocates_nothing()
+    {
+        var (s, box, kids) = Row(100, 140, 80);
+        using var _ = s;
+        var row = box.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.childControlWidth = true;
+        row.childForceExpandWidth = true;
+        UIFactory.CreateImage("Cell", kids[0], new Vector2(20, 20));
+        kids[1].gameObject.AddComponent<GridLayoutGroup>();
+        for (int i = 0; i < 3; i++) UIFactory.CreateImage("G" + i, kids[1], new Vector2(10, 10));
+        var items = new List<UIDrawItem>();
+        UIWalker.WalkAll(items);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) UIWalker.WalkAll(items);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(500f, kids.Sum(k => k.GetScreenRect().width), 2);   // the row still fills its width
+    }
 }
