@@ -137,7 +137,8 @@ internal sealed class UiShapes : IDisposable
             var tex = Raylib.LoadTextureFromImage(image);
             if (!Raylib.IsTextureValid(tex)) return null;
             Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            // Bilinear within the nearest mipmap level: as smooth at every radius as blending two levels, and cheaper on the processor.
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;
         }
