@@ -49,12 +49,9 @@ public static class DayRenderBench
     public static DayRenderResult? Driving(string profile) => Cached("drive " + profile, () =>
     {
         int carried = 0;
-        return Run("drive " + profile, profile, () => GameWindow.Game(options: new GameOptions { Seed = 7, Autoplay = true }), game =>
+        return Run("drive " + profile, profile, () => GameWindow.Game(options: DrivingOptions), game =>
         {
-            game.RunUntil(game.DayReady);
-            DriveBench.CollectWithoutEnd();
-            game.RunUntil(() => ShippedDay.Started(game.Context), 600);
-            for (int i = 0; i < 30; i++) game.Frame();
+            StartDriving(game);
             carried = DriveBench.Carried();
         }, oneByOne: true, defaultShader: profile == "high", check: game =>
         {
@@ -63,6 +60,22 @@ public static class DayRenderBench
             return $"{taken} items collected in the game's {Rounds * Block} measured frames";
         });
     });
+
+    /// <summary>
+    /// The largest shipped day as the drive rows measure it: opened with these options (the
+    /// scripted player on), then <see cref="StartDriving"/> brings it to the moment measured, the
+    /// day started and the crane collecting with a load that never fills.
+    /// </summary>
+    internal static GameOptions DrivingOptions => new() { Seed = 7, Autoplay = true };
+
+    /// <inheritdoc cref="DrivingOptions"/>
+    internal static void StartDriving(GameWindow game)
+    {
+        game.RunUntil(game.DayReady);
+        DriveBench.CollectWithoutEnd();
+        game.RunUntil(() => ShippedDay.Started(game.Context), 600);
+        for (int i = 0; i < 30; i++) game.Frame();
+    }
 
     /// <summary>
     /// The quarry's first day at the top profile while all three lines work (see
@@ -183,7 +196,7 @@ public static class DayRenderBench
         }
     }
 
-    private static double Median(List<double> v)
+    internal static double Median(List<double> v)
     {
         v.Sort();
         return v[v.Count / 2];

@@ -50,6 +50,8 @@ public static class Program
             AutoProfileBench.Detail, AtLeast: true, Load: () => AutoProfileBench.Result()?.Load),
         new($"Window lines high: the quarry's first day, three lines working, {Raw}", "x", 1.3,
             () => DayRenderBench.Lines()?.RawRatio, () => DayRenderBench.Lines()?.Detail, Load: () => DayRenderBench.Lines()?.Load),
+        new("Window interface: the largest shipped day in play at the top profile, the interface painter's frame (driver's work included)", "ms", 1.5,
+            () => InterfaceBench.Result()?.InterfaceMs, () => InterfaceBench.Result()?.Detail, Load: () => InterfaceBench.Result()?.Load),
         new("Window showcase: allocation per rendered frame", "B", 1024, () => DayRenderBench.ShowcaseAllocatedBytes()),
     ];
 

@@ -22,6 +22,7 @@ public sealed class UiPainter : IFramePainter, IDisposable
 {
     private readonly UiFonts _fonts = new();
     private readonly UiSprites _sprites = new();
+    private readonly UiShapes _shapes = new();
     private readonly List<UIDrawItem> _items = new();
     private readonly List<Shadow> _textEffects = new();
     private RaylibTextMeasurer? _measurer;
@@ -84,18 +85,23 @@ public sealed class UiPainter : IFramePainter, IDisposable
         Walk(context);
         _screenH = screenHeight;
         _scissor = null;
-        foreach (var item in _items)
+        _shapes.Begin();
+        try
         {
-            if (!item.visible || item.alpha <= 0.002f) continue;
-            if (item.clip is { } c && (c.width <= 0 || c.height <= 0)) continue;
-            SetScissor(item.clip);
-            switch (item.graphic)
+            foreach (var item in _items)
             {
-                case UiImage img: DrawImage(img, item); break;
-                case UiText text: DrawText(text, item); break;
+                if (!item.visible || item.alpha <= 0.002f) continue;
+                if (item.clip is { } c && (c.width <= 0 || c.height <= 0)) continue;
+                SetScissor(item.clip);
+                switch (item.graphic)
+                {
+                    case UiImage img: DrawImage(img, item); break;
+                    case UiText text: DrawText(text, item); break;
+                }
             }
+            SetScissor(null);
         }
-        SetScissor(null);
+        finally { _shapes.End(); }
         _ctx = null;
         _walkedFrame = -1;
     }
@@ -106,6 +112,7 @@ public sealed class UiPainter : IFramePainter, IDisposable
     {
         _fonts.Dispose();
         _sprites.Dispose();
+        _shapes.Dispose();
     }
 
     private void Warn(string message)
@@ -116,15 +123,6 @@ public sealed class UiPainter : IFramePainter, IDisposable
     }
 
     // ---- placement -------------------------------------------------------------------------
-
-    /// <summary>An element's rectangle on screen in raylib terms: size, rotation and the pivot it turns about.</summary>
-    private readonly record struct Placement(Vector2 pivot, Vector2 size, Vector2 origin, float rotation, float scaleX, float scaleY)
-    {
-        public bool Rotated => MathF.Abs(rotation) > 0.01f;
-
-        /// <summary>The unrotated rectangle (top-left origin) — exact when <see cref="Rotated"/> is false.</summary>
-        public Rectangle Rect => new(pivot.X - origin.X, pivot.Y - origin.Y, size.X, size.Y);
-    }
 
     private Placement Place(UIDrawItem item, UIRect rect)
     {
@@ -152,7 +150,7 @@ public sealed class UiPainter : IFramePainter, IDisposable
             Raylib.BeginScissorMode((int)MathF.Floor(c.xMin), (int)MathF.Floor(_screenH - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
     }
 
-    private static RlColor Rl(UiColor c, float alpha = 1f) =>
+    internal static RlColor Rl(UiColor c, float alpha = 1f) =>
         new(c.R8, c.G8, c.B8, (byte)Math.Clamp((int)MathF.Round(c.a * alpha * 255f), 0, 255));
 
     // ---- images ----------------------------------------------------------------------------
@@ -176,8 +174,8 @@ public sealed class UiPainter : IFramePainter, IDisposable
             else DrawTexture(t, img.preserveAspect ? Fit(pl, t) : pl, new Rectangle(0, 0, t.Width, t.Height), Rl(color, alpha));
             return;
         }
-        if (img.cornerRadius > 0 || img.outlineWidth > 0 || img.dropShadow) DrawPanel(img, pl, color, alpha);
-        else DrawRect(pl, Rl(color, alpha));
+        if (img.cornerRadius > 0 || img.outlineWidth > 0 || img.dropShadow) PanelLook.Draw(_shapes, img, pl, color, alpha);
+        else UiShapes.Rect(pl.Rect, Rl(color, alpha), pl.Frame);
     }
 
     private static Placement Fit(Placement pl, Texture2D t)
@@ -188,12 +186,6 @@ public sealed class UiPainter : IFramePainter, IDisposable
         // Centre the fitted box inside the original one, keeping the same pivot point.
         var shift = (size - fitted) * 0.5f;
         return pl with { size = fitted, origin = pl.origin - shift };
-    }
-
-    private static void DrawRect(Placement pl, RlColor c)
-    {
-        if (pl.Rotated) Raylib.DrawRectanglePro(new Rectangle(pl.pivot.X, pl.pivot.Y, pl.size.X, pl.size.Y), pl.origin, pl.rotation, c);
-        else Raylib.DrawRectangleRec(pl.Rect, c);
     }
 
     private static void DrawTexture(Texture2D t, Placement pl, Rectangle source, RlColor c) =>
@@ -208,64 +200,6 @@ public sealed class UiPainter : IFramePainter, IDisposable
             Layout = NPatchLayout.NinePatch,
         };
         Raylib.DrawTextureNPatch(t, info, new Rectangle(pl.pivot.X, pl.pivot.Y, pl.size.X, pl.size.Y), pl.origin, pl.rotation, c);
-    }
-
-    /// <summary>The game's panel: soft shadow, darker outline (a little heavier at the bottom for depth), then the face.</summary>
-    private static void DrawPanel(UiImage img, Placement pl, UiColor color, float alpha)
-    {
-        var r = pl.Rect;
-        float k = pl.scaleX;
-        float radius = img.cornerRadius * k;
-        if (img.dropShadow)
-        {
-            var off = new Vector2(img.shadowOffset.X, -img.shadowOffset.Y) * k;
-            float soft = MathF.Max(4f, img.shadowOffset.Length() * k * 0.8f);
-            const int layers = 6;
-            for (int i = layers; i >= 1; i--)
-            {
-                float grow = soft * i / layers;
-                var sr = new Rectangle(r.X + off.X - grow * 0.5f, r.Y + off.Y - grow * 0.5f, r.Width + grow, r.Height + grow);
-                float a = img.shadowAlpha * color.a * alpha * 1.6f / layers * (1f - (i - 1f) / layers);
-                Rounded(sr, radius + grow * 0.5f, new RlColor((byte)0, (byte)0, (byte)0, (byte)Math.Clamp(a * 255, 0, 255)));
-            }
-        }
-        float o = img.outlineWidth * k;
-        if (o > 0.5f)
-        {
-            Rounded(r, radius, Rl(img.EffectiveOutlineColor, alpha));
-            float bottom = o * 1.6f;
-            var inner = new Rectangle(r.X + o, r.Y + o, r.Width - 2 * o, r.Height - o - bottom);
-            if (inner.Width > 0 && inner.Height > 0)
-            {
-                Rounded(inner, MathF.Max(0, radius - o), Rl(color, alpha));
-                Gloss(inner, MathF.Max(0, radius - o), color, alpha);
-            }
-        }
-        else
-        {
-            Rounded(r, radius, Rl(color, alpha));
-            if (radius > 0) Gloss(r, radius, color, alpha);
-        }
-    }
-
-    /// <summary>A faint lighter band over the upper part of small faces (buttons, pills, badges), so they read as raised plastic.</summary>
-    private static void Gloss(Rectangle face, float radius, UiColor color, float alpha)
-    {
-        if (face.Height > 140f || radius < face.Height * 0.25f) return;
-        float inset = MathF.Min(face.Width, face.Height) * 0.08f;
-        var band = new Rectangle(face.X + inset, face.Y + inset * 0.6f, face.Width - 2 * inset, face.Height * 0.42f);
-        if (band.Width <= 0 || band.Height <= 0) return;
-        var light = UiColor.Lerp(color, UiColor.white, 0.5f);
-        Rounded(band, band.Height * 0.5f, Rl(light.WithAlpha(0.18f * color.a), alpha));
-    }
-
-    private static void Rounded(Rectangle r, float radius, RlColor c)
-    {
-        float shortSide = MathF.Min(r.Width, r.Height);
-        if (shortSide <= 0) return;
-        float roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
-        if (roundness <= 0.001f) Raylib.DrawRectangleRec(r, c);
-        else Raylib.DrawRectangleRounded(r, roundness, 10, c);
     }
 
     private void DrawFilled(UiImage img, UIDrawItem item, Placement pl, Texture2D? tex, UiColor color, float alpha)
@@ -295,7 +229,7 @@ public sealed class UiPainter : IFramePainter, IDisposable
             if (tex is { } t2) src = new Rectangle(0, fromFar ? 0 : t2.Height * (1 - f), t2.Width, t2.Height * f);
         }
         if (tex is { } tx) Raylib.DrawTexturePro(tx, src, dest, Vector2.Zero, 0, c);
-        else if (img.cornerRadius > 0) Rounded(dest, img.cornerRadius * pl.scaleX, c);
+        else if (img.cornerRadius > 0) _shapes.Rounded(dest, img.cornerRadius * pl.scaleX, c, ShapeFrame.Identity);
         else Raylib.DrawRectangleRec(dest, c);
     }
 
