@@ -22,7 +22,8 @@ public class PanelPaintTests
         // The window library reads the display from the process's own environment.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) setenv(Utf8z("DISPLAY"), Utf8z(VirtualDisplay.Name), 1);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "Heapfield panel test");
+        // A display busy with other window tests may turn a window away now and then: ask again.
+        for (int attempt = 0; attempt < 4 && !Raylib.IsWindowReady(); attempt++) Raylib.InitWindow(W, H, "Heapfield panel test");
         try
         {
             Assert.True(Raylib.IsWindowReady(), "no window");
