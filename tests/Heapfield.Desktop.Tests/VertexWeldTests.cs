@@ -8,9 +8,14 @@ namespace Heapfield.Desktop.Tests;
 /// <summary>Corners alike in every attribute are uploaded once; nothing drawn may change.</summary>
 public class VertexWeldTests
 {
-    private static VertexWeld.Result Weld(Mesh m) =>
-        VertexWeld.Weld(m.vertices, m.normals.Length == m.vertexCount ? m.normals : null, m.colors.Length == m.vertexCount ? m.colors : null,
+    private static VertexWeld Weld(Mesh m) => WeldInto(new VertexWeld(), m);
+
+    private static VertexWeld WeldInto(VertexWeld w, Mesh m)
+    {
+        w.Weld(m.vertices, m.normals.Length == m.vertexCount ? m.normals : null, m.colors.Length == m.vertexCount ? m.colors : null,
             m.uv.Length == m.vertexCount ? m.uv : null, m.triangles);
+        return w;
+    }
 
     [Fact]
     public void A_flat_box_shares_each_faces_corners_and_every_corner_keeps_all_its_attributes()
@@ -38,7 +43,8 @@ public class VertexWeldTests
         var n = new Vector3[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, differs == "normal" ? Vector3.UnitX : Vector3.UnitY };
         var c = new EColor[] { EColor.white, EColor.white, EColor.white, differs == "colour" ? EColor.red : EColor.white };
         var uv = new Vector2[] { Vector2.Zero, Vector2.One, Vector2.UnitX, differs == "uv" ? Vector2.One : Vector2.Zero };
-        var w = VertexWeld.Weld(p, n, c, uv, [0, 1, 2, 3, 2, 1]);
+        var w = new VertexWeld();
+        w.Weld(p, n, c, uv, [0, 1, 2, 3, 2, 1]);
         Assert.Equal(4, w.First.Count);
         Assert.NotEqual(w.Remap[0], w.Remap[3]);
     }
@@ -47,8 +53,24 @@ public class VertexWeldTests
     public void Unused_vertices_are_dropped_and_the_kept_ones_follow_their_first_use()
     {
         var p = new Vector3[] { new(9, 9, 9), new(0, 0, 0), new(1, 0, 0), new(0, 0, 1) };
-        var w = VertexWeld.Weld(p, null, null, null, [3, 1, 2]);
+        var w = new VertexWeld();
+        w.Weld(p, null, null, null, [3, 1, 2]);
         Assert.Equal([3, 1, 2], w.First);
         Assert.Equal(-1, w.Remap[0]);
+    }
+
+    [Fact]
+    public void A_welder_used_again_forgets_the_last_mesh_and_makes_no_garbage()
+    {
+        var w = new VertexWeld();
+        var big = MeshBuilder.Sphere(0.5f, EColor.white, 16, 10);
+        var box = MeshBuilder.Box(Vector3.One, EColor.white);
+        WeldInto(w, big);
+        WeldInto(w, box);
+        Assert.Equal(24, w.First.Count);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) { WeldInto(w, big); WeldInto(w, box); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(24, w.First.Count);
     }
 }

@@ -24,6 +24,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly Dictionary<Heapfield.Engine.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Heapfield.Engine.Mesh> _evict = new();
     private int _frame;
+    private readonly VertexWeld _weld = new();
 
     public int Count => _entries.Count;
     public int UploadsThisFrame { get; private set; }
@@ -41,7 +42,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             if (e.Mesh.VaoId != 0) Raylib.UnloadMesh(e.Mesh);
             e.Mesh = default;
             e.Version = mesh.Version;
-            if (mesh.vertexCount > 0 && mesh.triangles.Length >= 3) e.Mesh = Upload(mesh);
+            if (mesh.vertexCount > 0 && mesh.triangles.Length >= 3) e.Mesh = Upload(mesh, _weld);
             UploadsThisFrame++;
         }
         e.LastUsed = _frame;
@@ -64,15 +65,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         _evict.Clear();
     }
 
-    public static RlMesh Upload(Heapfield.Engine.Mesh src)
+    public static RlMesh Upload(Heapfield.Engine.Mesh src, VertexWeld weld)
     {
         var verts = src.vertices;
         var tris = src.triangles;
         var normals = src.normals.Length == verts.Length ? src.normals : null;
         var colors = src.colors.Length == verts.Length ? src.colors : null;
         var uvs = src.uv.Length == verts.Length ? src.uv : null;
-        var welded = VertexWeld.Weld(verts, normals, colors, uvs, tris);
-        int n = welded.First.Count;
+        weld.Weld(verts, normals, colors, uvs, tris);
+        var first = weld.First;
+        int n = first.Count;
         if (n > 65535) throw new InvalidOperationException($"Mesh '{src.name}' has {n} distinct vertices; at most 65535 can be drawn.");
         var m = new RlMesh(n, tris.Length / 3);
         m.AllocVertices(); m.AllocNormals(); m.AllocColors(); m.AllocTexCoords(); m.AllocIndices();
@@ -80,14 +82,14 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var pi = m.IndicesAs<ushort>();
         for (int k = 0; k < n; k++)
         {
-            int i = welded.First[k];
+            int i = first[k];
             pv[k] = verts[i];
             pn[k] = normals?[i] ?? Vector3.UnitY;
             pt[k] = uvs?[i] ?? Vector2.Zero;
             var (r, g, b, a) = colors is null ? ((byte)255, (byte)255, (byte)255, (byte)255) : colors[i].ToBytes();
             pc[k * 4] = r; pc[k * 4 + 1] = g; pc[k * 4 + 2] = b; pc[k * 4 + 3] = a;
         }
-        var remap = welded.Remap;
+        var remap = weld.Remap;
         for (int t = 0; t + 2 < tris.Length; t += 3)
         {
             pi[t] = (ushort)remap[tris[t]];
