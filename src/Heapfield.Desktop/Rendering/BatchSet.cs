@@ -6,7 +6,8 @@ namespace Heapfield.Desktop.Rendering;
 
 /// <summary>
 /// Renderers grouped by mesh and material for one pass, so repeated pairs go out in one
-/// instanced call. Groups unused for a while are dropped.
+/// instanced call; junk out of the tool's reach (calm) is grouped apart, since it is drawn
+/// without the shake. Groups unused for a while are dropped.
 /// </summary>
 internal sealed class BatchSet
 {
@@ -17,6 +18,8 @@ internal sealed class BatchSet
         public Matrix4x4[] Transforms = new Matrix4x4[8];
         public int Count;
         public bool ReceiveShadows;
+        /// <summary>Out of the shake's reach this frame: drawn without it.</summary>
+        public bool Calm;
         public int IdleRounds;
 
         public void Add(in Matrix4x4 glModel)
@@ -26,17 +29,17 @@ internal sealed class BatchSet
         }
     }
 
-    private readonly Dictionary<(EMesh, EMaterial), Batch> _batches = new();
-    private readonly List<(EMesh, EMaterial)> _idle = new();
+    private readonly Dictionary<(EMesh, EMaterial, bool), Batch> _batches = new();
+    private readonly List<(EMesh, EMaterial, bool)> _idle = new();
     private int _rounds;
 
     /// <summary>The groups filled since the last <see cref="Clear"/>, in first-use order.</summary>
     public List<Batch> Active { get; } = new();
 
-    public void Add(EMesh mesh, EMaterial material, in Matrix4x4 glModel, bool receiveShadows)
+    public void Add(EMesh mesh, EMaterial material, in Matrix4x4 glModel, bool receiveShadows, bool calm = false)
     {
-        if (!_batches.TryGetValue((mesh, material), out var b))
-            _batches[(mesh, material)] = b = new Batch { Mesh = mesh, Material = material };
+        if (!_batches.TryGetValue((mesh, material, calm), out var b))
+            _batches[(mesh, material, calm)] = b = new Batch { Mesh = mesh, Material = material, Calm = calm };
         if (b.Count == 0)
         {
             Active.Add(b);

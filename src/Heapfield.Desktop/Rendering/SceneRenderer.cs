@@ -198,7 +198,7 @@ internal sealed class SceneRenderer : IDisposable
                 _transparent.Add(new TransparentDraw { Mesh = mesh, Material = mat, GlModel = gl, Distance = Vector3.DistanceSquared(centre, eye), ReceiveShadows = r.receiveShadows });
                 continue;
             }
-            _main.Add(mesh, mat, gl, r.receiveShadows);
+            _main.Add(mesh, mat, gl, r.receiveShadows, Calm(mat, world.Translation));
         }
     }
 
@@ -206,9 +206,10 @@ internal sealed class SceneRenderer : IDisposable
     /// The lit program for a material this frame, its frame uniforms applied: only what the frame
     /// (fog, shadows) and the material (clip, rim, section, pattern, shake) use is compiled in.
     /// </summary>
-    private LitShader Program(EMaterial material, bool receiveShadows, bool instanced)
+    private LitShader Program(EMaterial material, bool receiveShadows, bool instanced, bool calm = false)
     {
         var f = _frameFeatures | LitShader.MaterialFeatures(material) | (instanced ? LitFeatures.Instanced : 0);
+        if (calm) f &= ~LitFeatures.Shake;
         if (!receiveShadows) f &= ~(LitFeatures.Shadows | LitFeatures.MovingShadows | LitFeatures.WideTaps | LitFeatures.HwShadow);
         var program = _lit[(int)f] ??= new LitShader(f);
         if (program.FrameApplied != _frameNumber) program.ApplyFrame(_frame, _frameNumber);
@@ -225,12 +226,12 @@ internal sealed class SceneRenderer : IDisposable
         TrianglesDrawn += gpu.TriangleCount * b.Count;
         if (Instancing && b.Count > 1 && b.Material.enableInstancing)
         {
-            var instanced = Program(b.Material, b.ReceiveShadows, instanced: true);
+            var instanced = Program(b.Material, b.ReceiveShadows, instanced: true, b.Calm);
             Raylib.DrawMeshInstanced(gpu, instanced.Material, b.Transforms, b.Count);
             DrawCalls++;
             return;
         }
-        var lit = Program(b.Material, b.ReceiveShadows, instanced: false);
+        var lit = Program(b.Material, b.ReceiveShadows, instanced: false, b.Calm);
         for (int i = 0; i < b.Count; i++) Raylib.DrawMesh(gpu, lit.Material, b.Transforms[i]);
         DrawCalls += b.Count;
     }
@@ -249,6 +250,22 @@ internal sealed class SceneRenderer : IDisposable
             DrawCalls++;
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Whether a thing whose material shakes near the tool lies out of the shake's reach this frame
+    /// (its centre, which the shake measures from, beyond the radius). Such a thing is drawn
+    /// without the shake: the same picture, since the shake adds exactly nothing beyond its
+    /// radius, while a software rasteriser would still run all of it for every corner.
+    /// </summary>
+    internal static bool Calm(EMaterial m, Vector3 centre)
+    {
+        float radius = m.GetFloat("_ShakeEffectRadius");
+        if (radius <= 0f || m.GetFloat("_ShakeGravMagnitude") <= 0f) return false;
+        var p = m.GetVector("_ShakeGravPoint");
+        float dx = centre.X - p.X, dz = centre.Z - p.Z;
+        // A hair of margin, so rounding at the very edge never leaves a trace of shake out.
+        return dx * dx + dz * dz >= radius * radius * 1.001f;
     }
 
     /// <summary>Wider than a few tiles: the field under the yard.</summary>
