@@ -69,6 +69,17 @@ public class DrivingTests
         Assert.True(Nod() > driving + 1f, $"nod {Nod()} after {driving}");
     }
 
+    /// <summary>Full throttle for ten frames, then the finger lifts and the vehicle coasts for two.</summary>
+    private static void PushThenLetGo(TestGame game)
+    {
+        game.Host.TouchDown(Origin);
+        game.Host.RunFrame();
+        game.Host.TouchMove(Origin + new Vector2(0, Radius));
+        game.Host.RunFrames(10);
+        game.Host.TouchUp();
+        game.Host.RunFrames(2);
+    }
+
     [Fact]
     public void A_coasting_vehicle_nods_once_per_braking_and_the_throttle_arms_the_next_nod()
     {
@@ -77,13 +88,8 @@ public class DrivingTests
         int Nods() => game.Current(() => Tweens.TweensOf(v.VehicleController._bodySnap!).Count);
         for (int braking = 0; braking < 2; braking++)
         {
-            game.Host.TouchDown(Origin);
-            game.Host.RunFrame();
-            game.Host.TouchMove(Origin + new Vector2(0, Radius));
-            game.Host.RunFrames(10);
-            game.Host.TouchUp();
+            PushThenLetGo(game);
             // Two frames of coasting above the tilt speed: one nod, its two turns.
-            game.Host.RunFrames(2);
             Assert.True(Speed(game, v) >= VehicleController.BrakeTiltSpeed, $"coasting at {Speed(game, v)} only");
             Assert.Equal(2, Nods());
             game.Host.RunFrames(3);
@@ -104,12 +110,7 @@ public class DrivingTests
         int NozzleTweens() => game.Current(() => Tweens.TweensOf(blender.blenderTool!).Count);
         for (int braking = 0; braking < 2; braking++)
         {
-            game.Host.TouchDown(Origin);
-            game.Host.RunFrame();
-            game.Host.TouchMove(Origin + new Vector2(0, Radius));
-            game.Host.RunFrames(10);
-            game.Host.TouchUp();
-            game.Host.RunFrames(2);
+            PushThenLetGo(game);
             Assert.True(game.Current(() => blender.Speed) >= VehicleController.BrakeTiltSpeed, "the blender is not coasting fast enough to nod");
             Assert.Equal(2, NozzleTweens());
             game.Host.RunFrames(3);
