@@ -56,8 +56,13 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>A box of full <paramref name="size"/>, edges chamfered by <paramref name="bevel"/> world units (0 for sharp).</summary>
-    public MeshBuilder AddBox(Vector3 size, Color color, float bevel = 0f, Matrix4x4? place = null)
+    /// <summary>
+    /// A box of full <paramref name="size"/>, edges chamfered by <paramref name="bevel"/> world units (0 for sharp).
+    /// A <paramref name="topOpening"/> (width along x, depth along z) leaves that much of the top's
+    /// middle out, for a box whose middle lies hidden under something set into it: a software
+    /// rasteriser would otherwise shade it only to have it covered.
+    /// </summary>
+    public MeshBuilder AddBox(Vector3 size, Color color, float bevel = 0f, Matrix4x4? place = null, Vector2 topOpening = default)
     {
         var m = place ?? Matrix4x4.Identity;
         var h = size * 0.5f;
@@ -79,7 +84,8 @@ public sealed class MeshBuilder
                 quad[k] = p;
                 uv[k] = new Vector2((su + 1) * 0.5f, (sv + 1) * 0.5f);
             }
-            AddPolygon(quad, color, Vector3.Zero, m, uv);
+            if (axis == 1 && s > 0 && topOpening.X > 0f && topOpening.Y > 0f) AddOpenTop(h.Y, inner, topOpening, color, m);
+            else AddPolygon(quad, color, Vector3.Zero, m, uv);
         }
         if (r <= 0f) return this;
         for (int a = 0; a < 3; a++)
@@ -112,6 +118,28 @@ public sealed class MeshBuilder
             AddPolygon(tri, color, Vector3.Zero, m);
         }
         return this;
+    }
+
+    /// <summary>The flat top of a box at height <paramref name="y"/> as a frame around a hole of <paramref name="opening"/>: four strips, the top's texture coordinates kept.</summary>
+    private void AddOpenTop(float y, Vector3 inner, Vector2 opening, Color color, Matrix4x4 m)
+    {
+        float hx = MathF.Min(opening.X * 0.5f, inner.X), hz = MathF.Min(opening.Y * 0.5f, inner.Z);
+        // Strips as (x0, x1, z0, z1): the whole width on both far sides, the hole's depth between.
+        ReadOnlySpan<Vector4> strips =
+        [
+            new(-inner.X, inner.X, hz, inner.Z), new(-inner.X, inner.X, -inner.Z, -hz),
+            new(hx, inner.X, -hz, hz), new(-inner.X, -hx, -hz, hz),
+        ];
+        Span<Vector3> quad = stackalloc Vector3[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        foreach (var r in strips)
+        {
+            if (r.Y - r.X <= 1e-6f || r.W - r.Z <= 1e-6f) continue;
+            quad[0] = new(r.X, y, r.Z); quad[1] = new(r.X, y, r.W); quad[2] = new(r.Y, y, r.W); quad[3] = new(r.Y, y, r.Z);
+            // As the whole top maps them: u across z, v across x, 0…1 edge to edge.
+            for (int k = 0; k < 4; k++) uv[k] = new Vector2((quad[k].Z / inner.Z + 1) * 0.5f, (quad[k].X / inner.X + 1) * 0.5f);
+            AddPolygon(quad, color, Vector3.Zero, m, uv);
+        }
     }
 
     /// <summary>

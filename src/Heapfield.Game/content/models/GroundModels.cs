@@ -99,6 +99,16 @@ public static class GroundModels
         r.gameObject.AddComponent<MarkerBob>();
     });
 
+    /// <summary>
+    /// A tile's look: a rim-coloured slab with a white plate set into it. The slab's top under the
+    /// plate is never seen (the plate stands in it from below its top), so it is left out, with a
+    /// margin the plate covers from every side.
+    /// </summary>
+    internal static Mesh TileMesh => C.tile ??= new MeshBuilder()
+        .AddBox(new(Tile - 0.06f, 0.4f, Tile - 0.06f), TileRim, 0.12f, At(0, -0.22f, 0), topOpening: new(Tile - 0.8f, Tile - 0.8f))
+        .AddBox(new(Tile - 0.6f, 0.1f, Tile - 0.6f), Color.white, 0.04f, At(0, -0.05f, 0))
+        .ToMesh("groundTile");
+
     /// <summary>A ground tile: a bevelled slab whose top is y = 0, its collider a little larger so edge neighbours touch.</summary>
     public static GroundTile BuildTile(GameObject go, TileEntry entry, int day)
     {
@@ -110,10 +120,7 @@ public static class GroundModels
         box.size = new Vector3(Tile + 0.4f, 1f, Tile + 0.4f);
         box.center = new Vector3(0, -0.5f, 0);
         tile._collider = box;
-        var mesh = C.tile ??= new MeshBuilder()
-            .AddBox(new(Tile - 0.06f, 0.4f, Tile - 0.06f), TileRim, 0.12f, At(0, -0.22f, 0))
-            .AddBox(new(Tile - 0.6f, 0.1f, Tile - 0.6f), Color.white, 0.04f, At(0, -0.05f, 0))
-            .ToMesh("groundTile");
+        var mesh = TileMesh;
         var surface = MeshObject.Create("Surface", mesh, Plain, go.transform);
         if (entry.parking) tile._parkingMeshRenderers.Add(surface);
         else tile._meshRenderers.Add(surface);
