@@ -38,7 +38,8 @@ public sealed record DayRenderResult(string Profile, double GameMs, double? Stra
 /// </summary>
 public static class DayRenderBench
 {
-    private const int Block = 10, Rounds = 4, CountedFrames = 240;
+    internal const int Block = 10, Rounds = 4;
+    private const int CountedFrames = 240;
     private static readonly Dictionary<string, DayRenderResult?> Results = new();
 
     /// <summary>
@@ -186,7 +187,7 @@ public static class DayRenderBench
         finally { GameWindow.Close(); }
     }
 
-    private static void Time(List<double> into, Action frame)
+    internal static void Time(List<double> into, Action frame)
     {
         for (int i = 0; i < Block; i++)
         {

@@ -22,7 +22,7 @@ internal sealed class GameWindow : IDisposable
     private readonly UiPainter _ui = new();
     private readonly IFramePainter[] _painters;
     public readonly EngineContext Context;
-    public readonly SceneRenderer Renderer;
+    public SceneRenderer Renderer { get; private set; }
 
     private GameWindow(EngineContext ctx, SceneRenderer renderer)
     {
@@ -75,6 +75,14 @@ internal sealed class GameWindow : IDisposable
         ShowcaseScene.Register(ctx);
         ctx.Scenes.LoadScene(ShowcaseScene.Name);
         return w;
+    }
+
+    /// <summary>Draws the next frames with <paramref name="next"/>; returns the renderer it replaces, whose owner the caller becomes.</summary>
+    public SceneRenderer Swap(SceneRenderer next)
+    {
+        var previous = Renderer;
+        Renderer = next;
+        return previous;
     }
 
     /// <summary>True once the day is loaded and waits for the player's first touch.</summary>

@@ -43,7 +43,7 @@ public static class Program
         new("Window drive high: game ÷ raw raylib default-shader loop over every mesh", "x", 1.0,
             () => DayRenderBench.Driving("high")?.DefaultShaderRatio, Load: () => DayRenderBench.Driving("high")?.Load),
         new("Window drive: low profile frame ÷ high profile frame", "x", 0.25,
-            () => DayRenderBench.Driving("low") is { } low && DayRenderBench.Driving("high") is { } high ? low.GameMs / high.GameMs : null),
+            () => ProfilePairBench.Result()?.Ratio, () => ProfilePairBench.Result()?.Detail, Load: () => ProfilePairBench.Result()?.Load),
         new("Window drive high: allocation per frame by the drawing (renderer and interface)", "B", 1024, () => DayRenderBench.Driving("high")?.DrawingBytes,
             () => DayRenderBench.Driving("high") is { } r ? $"whole frame with the simulation {r.FrameBytes:0} B" : null, Load: () => DayRenderBench.Driving("high")?.Load),
         new("Window auto: largest shipped day in play, automatic profile, steady rate once the choice has settled", "fps", 30, () => AutoProfileBench.Result()?.Fps,
