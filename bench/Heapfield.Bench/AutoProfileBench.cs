@@ -25,19 +25,9 @@ public static class AutoProfileBench
         public double Fps => 1000 / FrameMs;
     }
 
-    private static Outcome? _outcome;
-    private static bool _ran;
+    private static readonly WindowSession<Outcome> Session = new("Heapfield automatic profile", GraphicsSettings.Low, Run);
 
-    public static Outcome? Result()
-    {
-        if (_ran) return _outcome;
-        _ran = true;
-        if (!DisplayHold.Available()) return null;
-        GameWindow.Open("Heapfield automatic profile", GraphicsSettings.Low);
-        try { _outcome = Run(); }
-        finally { GameWindow.Close(); }
-        return _outcome;
-    }
+    public static Outcome? Result() => Session.Result();
 
     private static Outcome Run()
     {

@@ -25,32 +25,25 @@ public sealed record InterfaceResult(double PaintedMs, double ClearMs, double? L
 public static partial class InterfaceBench
 {
     private const int Block = 10, Rounds = 8;
-    private static InterfaceResult? _result;
-    private static bool _ran;
+    private static readonly WindowSession<InterfaceResult> Session = new("Heapfield interface bench", GraphicsSettings.High, Run);
 
-    public static InterfaceResult? Result()
+    public static InterfaceResult? Result() => Session.Result();
+
+    private static InterfaceResult Run()
     {
-        if (_ran) return _result;
-        _ran = true;
-        if (!DisplayHold.Available()) return null;
-        GameWindow.Open("Heapfield interface bench", GraphicsSettings.High);
-        try
+        using var game = GameWindow.Game(options: DayRenderBench.DrivingOptions);
+        DayRenderBench.StartDriving(game);
+        List<double> painted = new(), cleared = new();
+        double? load = null;
+        for (int round = 0; round < Rounds; round++)
         {
-            using var game = GameWindow.Game(options: DayRenderBench.DrivingOptions);
-            DayRenderBench.StartDriving(game);
-            List<double> painted = new(), cleared = new();
-            double? load = null;
-            for (int round = 0; round < Rounds; round++)
-            {
-                game.Frame();
-                Time(painted, game.DrawInterface);
-                game.Frame();
-                Time(cleared, null);
-                if (round == Rounds / 2) load = LoadAverage.Now();
-            }
-            return _result = new InterfaceResult(DayRenderBench.Median(painted), DayRenderBench.Median(cleared), load);
+            game.Frame();
+            Time(painted, game.DrawInterface);
+            game.Frame();
+            Time(cleared, null);
+            if (round == Rounds / 2) load = LoadAverage.Now();
         }
-        finally { GameWindow.Close(); }
+        return new InterfaceResult(DayRenderBench.Median(painted), DayRenderBench.Median(cleared), load);
     }
 
     private static void Time(List<double> into, Action? paint)

@@ -22,19 +22,10 @@ public static class ProfilePairBench
             $"cheapest {1000 / LowMs:0.0} fps, top {1000 / HighMs:0.0} fps, interleaved in one window on the same frames of play");
     }
 
-    private static Outcome? _outcome;
-    private static bool _ran;
+    private static readonly WindowSession<Outcome> Session =
+        new("Heapfield profile pair bench", GraphicsSettings.High with { WindowHasMultisampling = false }, Run);
 
-    public static Outcome? Result()
-    {
-        if (_ran) return _outcome;
-        _ran = true;
-        if (!DisplayHold.Available()) return null;
-        GameWindow.Open("Heapfield profile pair bench", GraphicsSettings.High with { WindowHasMultisampling = false });
-        try { _outcome = Run(); }
-        finally { GameWindow.Close(); }
-        return _outcome;
-    }
+    public static Outcome? Result() => Session.Result();
 
     private static Outcome Run()
     {
