@@ -17,7 +17,14 @@ public static class FpsProbe
             using (var game = GameWindow.Game())
             {
                 double built = clock.Elapsed.TotalSeconds;
-                game.RunUntil(game.DayReady);
+                // As a player's window runs: each frame advances the game by the time the last one took.
+                float last = 1f / 60f;
+                for (int i = 0; i < 3000 && !game.DayReady(); i++)
+                {
+                    long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                    game.Frame(Math.Min(last, WindowHost.MaxFrameTime));
+                    last = (float)System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+                }
                 double start = clock.Elapsed.TotalSeconds;
                 Print("largest day: game installed", built, "s");
                 Print("largest day: frames to playable", game.Context.Time.frameCount, "");

@@ -59,6 +59,8 @@ internal sealed class GameWindow : IDisposable
         ctx.Input.ScreenSize = new Vector2(Width, Height);
         var w = new GameWindow(ctx, new SceneRenderer(Graphics));
         w._ui.Load(AssetLocator.Find());
+        // World text in the interface's faces, as the window host hands them over.
+        w.Renderer.Fonts = w._ui.Fonts;
         w._ui.Install(ctx);
         ShippedDay.Install(ctx, location, day, options);
         return w;
@@ -101,7 +103,11 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The key goes down in the next frame and up in the one after, as a player's tap on it.</summary>
     public void PressKey(KeyCode key) => _press = key;
 
-    public void Frame()
+    /// <summary>One frame of the fixed step scripted runs use (1/60 s), so blocks repeat the same moments.</summary>
+    public void Frame() => Frame(1f / 60f);
+
+    /// <summary>One frame of <paramref name="dt"/> seconds of play, as the window host steps a player's frames by the time they took.</summary>
+    public void Frame(float dt)
     {
         Context.MakeCurrent();
         Context.Input.BeginFrame();
@@ -109,7 +115,7 @@ internal sealed class GameWindow : IDisposable
         _release = _press;
         if (_press is { } down) Context.Input.SetKey(down, true);
         _press = null;
-        FrameLoop.RunFrame(Context, 1f / 60f, 1f / 60f, _draw ??= Draw);
+        FrameLoop.RunFrame(Context, dt, dt, _draw ??= Draw);
     }
 
     private Action? _draw;

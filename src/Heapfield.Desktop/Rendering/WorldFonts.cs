@@ -1,4 +1,5 @@
 using System.Text;
+using WorkerTask = System.Threading.Tasks.Task;
 using Heapfield.Desktop.UI;
 using Heapfield.Game;
 using UiFont = Heapfield.Engine.UI.Font;
@@ -10,12 +11,14 @@ namespace Heapfield.Desktop.Rendering;
 /// gives its languages, holding exactly the characters the world's labels can show in them
 /// (<see cref="WorldTextCharacters"/> over every string table routed to that face), plus
 /// printable ASCII on the display face for labels made at run time (prices, names). Each face
-/// is built the first time a text asks for it. A face that cannot be built gives way to the
-/// display face, with one warning.
+/// is built the first time a text asks for it, or beforehand on a worker thread when asked to
+/// (<see cref="Prefetch"/>). A face that cannot be built gives way to the display face, with one
+/// warning.
 /// </summary>
 internal sealed class WorldFonts(string assetsDirectory) : IDisposable
 {
     private readonly Dictionary<string, SdfAtlas?> _atlases = new();
+    private readonly Dictionary<string, System.Threading.Tasks.Task<(SdfAtlas? atlas, List<string> warnings)>> _pending = new();
     private readonly HashSet<(string face, int codePoint)> _lacking = new();
 
     public Action<string> Warn { get; set; } = _ => { };
@@ -27,12 +30,33 @@ internal sealed class WorldFonts(string assetsDirectory) : IDisposable
         return atlas ?? (font == UiFont.Display ? null : Built(UiFont.Display));
     }
 
+    /// <summary>
+    /// Starts building <paramref name="font"/>'s atlas on a worker thread: rasterising a face and
+    /// finding its distance fields is a few hundred milliseconds of plain CPU work that the loading
+    /// frames would otherwise wait for. Its warnings are told when the atlas is first asked for.
+    /// </summary>
+    public void Prefetch(UiFont font)
+    {
+        if (_atlases.ContainsKey(font.name) || _pending.ContainsKey(font.name)) return;
+        _pending[font.name] = WorkerTask.Run(() =>
+        {
+            var warnings = new List<string>();
+            return (TryBuild(font, warnings.Add), warnings);
+        });
+    }
+
     /// <summary>The atlas on the CPU (not uploaded): for tests, and the first step of <see cref="Get"/>.</summary>
     public SdfAtlas? Built(UiFont font, bool upload = true)
     {
         if (!_atlases.TryGetValue(font.name, out var atlas))
         {
-            atlas = TryBuild(font);
+            if (_pending.Remove(font.name, out var prefetched))
+            {
+                var (built, warnings) = prefetched.GetAwaiter().GetResult();
+                foreach (var w in warnings) Warn(w);
+                atlas = built;
+            }
+            else atlas = TryBuild(font, Warn);
             _atlases[font.name] = atlas;
         }
         if (upload) atlas?.Upload();
@@ -61,7 +85,7 @@ internal sealed class WorldFonts(string assetsDirectory) : IDisposable
         return text.ToString();
     }
 
-    private SdfAtlas? TryBuild(UiFont font)
+    private SdfAtlas? TryBuild(UiFont font, Action<string> warn)
     {
         var path = Path.Combine(assetsDirectory, "fonts", font.fileName);
         try
@@ -72,13 +96,13 @@ internal sealed class WorldFonts(string assetsDirectory) : IDisposable
             foreach (var rune in Wanted(font).EnumerateRunes()) wanted.Add(rune.Value);
             var missing = wanted.Where(c => !cmap.Contains(c)).ToList();
             if (missing.Count > 0)
-                Warn($"Font file '{path}' lacks {string.Concat(missing.Select(char.ConvertFromUtf32))} for world text; re-run scripts/build-fonts.sh.");
+                warn($"Font file '{path}' lacks {string.Concat(missing.Select(char.ConvertFromUtf32))} for world text; re-run scripts/build-fonts.sh.");
             wanted.ExceptWith(missing);
             return SdfAtlas.Build(bytes, wanted.ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException or InvalidDataException)
         {
-            Warn($"Font file '{path}' cannot be used for world text ({e.Message}); its labels use the display face.");
+            warn($"Font file '{path}' cannot be used for world text ({e.Message}); its labels use the display face.");
             return null;
         }
     }

@@ -48,6 +48,8 @@ public sealed class UiPainter : IFramePainter, IDisposable
         _fonts.Load(Path.Combine(assetsDirectory, "fonts"));
         _fonts.World?.Dispose();
         _fonts.World = new WorldFonts(assetsDirectory) { Warn = Warn };
+        // Every Latin and Cyrillic label is in the display face: have it ready by the first frame.
+        _fonts.World.Prefetch(Heapfield.Engine.UI.Font.Display);
         _sprites.Load(assetsDirectory);
         _measurer = new RaylibTextMeasurer(_fonts);
     }

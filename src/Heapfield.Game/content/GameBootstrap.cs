@@ -1,4 +1,5 @@
 using Heapfield.Engine;
+using Heapfield.Game.Content.Audio;
 
 namespace Heapfield.Game;
 
@@ -9,6 +10,7 @@ public static class GameBootstrap
     public static GameContent Install(EngineContext ctx, GameOptions options)
     {
         ctx.MakeCurrent();
+        SoundBank.Prewarm();
         var content = ContentLoader.Load(options.AssetsPath ?? AssetLocator.Find());
         ctx.SetService(options);
         ctx.SetService(content);

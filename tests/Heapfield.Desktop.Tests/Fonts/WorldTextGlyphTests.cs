@@ -102,6 +102,19 @@ public sealed class WorldTextGlyphTests : IDisposable
         Assert.Equal(["World text in the 'display' face shows '中' (U+4E2D), which its atlas does not hold."], warnings);
     }
 
+    [Fact]
+    public void A_face_built_ahead_on_a_worker_is_the_same_atlas()
+    {
+        using var ahead = new WorldFonts(Assets);
+        ahead.Prefetch(UiFont.Display);
+        using var here = new WorldFonts(Assets);
+        var a = ahead.Built(UiFont.Display, upload: false)!;
+        var b = here.Built(UiFont.Display, upload: false)!;
+        Assert.Equal((b.Width, b.Height, b.Count), (a.Width, a.Height, a.Count));
+        Assert.True(a.Pixels.AsSpan().SequenceEqual(b.Pixels));
+        Assert.Same(a, ahead.Built(UiFont.Display, upload: false));
+    }
+
     [Theory]
     [InlineData("missing")]
     [InlineData("garbage")]
@@ -116,6 +129,14 @@ public sealed class WorldTextGlyphTests : IDisposable
             using var fonts = new WorldFonts(dir) { Warn = warnings.Add };
             Assert.Null(fonts.Built(UiFont.Japanese, upload: false));
             Assert.Contains(UiFont.Japanese.fileName, Assert.Single(warnings));
+
+            // Built ahead on a worker, the warning waits for the face's first use, on the asking thread.
+            var later = new List<string>();
+            using var ahead = new WorldFonts(dir) { Warn = later.Add };
+            ahead.Prefetch(UiFont.Japanese);
+            Assert.Empty(later);
+            Assert.Null(ahead.Built(UiFont.Japanese, upload: false));
+            Assert.Equal(warnings, later);
         }
         finally { Directory.Delete(dir, true); }
     }

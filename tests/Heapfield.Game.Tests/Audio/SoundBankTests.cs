@@ -72,6 +72,17 @@ public sealed class SoundBankTests
         Assert.False(Bank.Get(SoundNames.Wind)!.Data.SequenceEqual(other.Get(SoundNames.Wind)!.Data));
     }
 
+    /// <summary>The shared bank is made on a worker thread at start-up: it must hold exactly what a bank made here does.</summary>
+    [Fact]
+    public void The_bank_made_ahead_on_a_worker_holds_the_same_samples_as_one_made_here()
+    {
+        SoundBank.Prewarm();
+        var here = SoundBank.Build(SoundBank.DefaultSeed);
+        Assert.Equal(here.Names.Order(StringComparer.Ordinal), SoundBank.Shared.Names.Order(StringComparer.Ordinal));
+        foreach (var name in here.Names)
+            Assert.True(SoundBank.Shared.Get(name)!.Data.SequenceEqual(here.Get(name)!.Data), name);
+    }
+
     [Fact]
     public void Music_has_no_long_silence_and_plays_quieter_than_its_headroom()
     {

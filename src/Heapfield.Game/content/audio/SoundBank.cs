@@ -86,6 +86,23 @@ public sealed class SoundBank
     /// <summary>The bank built with the default seed, made on first use and shared by every game in the process.</summary>
     public static SoundBank Shared => _shared.Value;
 
+    /// <summary>
+    /// Starts making the shared bank on a worker thread. It is about a quarter of a second of
+    /// synthesis and some 45 MB of samples, which the first sound of a day would otherwise wait
+    /// for in one frame. The samples are the same whichever thread makes them; a game that asks
+    /// before they are done waits for the one build.
+    /// </summary>
+    public static void Prewarm()
+    {
+        if (_shared.IsValueCreated) return;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            // A failure is kept by the lazy value and thrown again to the game's first use of it.
+            try { _ = _shared.Value; }
+            catch (Exception) { }
+        });
+    }
+
     /// <summary>Names whose clips are meant to repeat seamlessly (play them with loop on).</summary>
     public static bool IsLoop(string name) => name.EndsWith("_loop", StringComparison.Ordinal);
 
