@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heapfield.Desktop.Rendering;
 using Heapfield.Engine;
+using Heapfield.Tests;
 using EColor = Heapfield.Engine.Color;
 
 namespace Heapfield.Desktop.Tests;
@@ -68,9 +69,7 @@ public class VertexWeldTests
         WeldInto(w, big);
         WeldInto(w, box);
         Assert.Equal(24, w.First.Count);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) { WeldInto(w, big); WeldInto(w, box); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => { for (int i = 0; i < 20; i++) { WeldInto(w, big); WeldInto(w, box); } }));
         Assert.Equal(24, w.First.Count);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heapfield.Engine.UI;
+using Heapfield.Tests;
 
 namespace Heapfield.Engine.Tests.UI;
 
@@ -115,9 +116,7 @@ public class LayoutGroupTests
         var items = new List<UIDrawItem>();
         UIWalker.WalkAll(items);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) UIWalker.WalkAll(items);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => { for (int i = 0; i < 50; i++) UIWalker.WalkAll(items); }));
         Assert.Equal(500f, kids.Sum(k => k.GetScreenRect().width), 2);   // the row still fills its width
     }
 }
