@@ -163,7 +163,7 @@ public sealed class UiPainter : IFramePainter, IDisposable
         float alpha = item.alpha;
         if (color.a * alpha <= 0.002f) return;
         var pl = Place(item, item.rect);
-        Texture2D? tex = img.sprite is { } sprite ? _sprites.Get(sprite.name, img.gameObject) : null;
+        var tex = img.sprite is { } sprite ? _sprites.Get(sprite.name, img.gameObject) : null;
 
         if (img.type == UiImage.Type.Filled)
         {
@@ -173,16 +173,16 @@ public sealed class UiPainter : IFramePainter, IDisposable
         if (tex is { } t)
         {
             if (img.type == UiImage.Type.Sliced && img.sprite!.border != Vector4.Zero) DrawNinePatch(t, img.sprite.border, pl, Rl(color, alpha));
-            else DrawTexture(t, img.preserveAspect ? Fit(pl, t) : pl, new Rectangle(0, 0, t.Width, t.Height), Rl(color, alpha));
+            else DrawTexture(t, img.preserveAspect ? Fit(pl, t.Size) : pl, new Rectangle(Vector2.Zero, t.Size), Rl(color, alpha));
             return;
         }
         if (img.cornerRadius > 0 || img.outlineWidth > 0 || img.dropShadow) PanelLook.Draw(_shapes, img, pl, color, alpha);
         else UiShapes.Rect(pl.Rect, Rl(color, alpha), pl.Frame);
     }
 
-    private static Placement Fit(Placement pl, Texture2D t)
+    private static Placement Fit(Placement pl, Vector2 picture)
     {
-        float aspect = t.Width / (float)Math.Max(1, t.Height);
+        float aspect = picture.X / MathF.Max(1, picture.Y);
         var size = pl.size;
         var fitted = size.X / Math.Max(size.Y, 1e-3f) > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
         // Centre the fitted box inside the original one, keeping the same pivot point.
@@ -190,11 +190,20 @@ public sealed class UiPainter : IFramePainter, IDisposable
         return pl with { size = fitted, origin = pl.origin - shift };
     }
 
-    private static void DrawTexture(Texture2D t, Placement pl, Rectangle source, RlColor c) =>
-        Raylib.DrawTexturePro(t, source, new Rectangle(pl.pivot.X, pl.pivot.Y, pl.size.X, pl.size.Y), pl.origin, pl.rotation, c);
+    /// <summary>The <paramref name="source"/> rectangle (full-size texels) of the picture over <paramref name="pl"/>, from the copy of the size drawn.</summary>
+    private static void DrawTexture(IconLevels picture, Placement pl, Rectangle source, RlColor c) =>
+        DrawTexture(picture, source, new Rectangle(pl.pivot.X, pl.pivot.Y, pl.size.X, pl.size.Y), pl.origin, pl.rotation, c);
 
-    private static void DrawNinePatch(Texture2D t, Vector4 border, Placement pl, RlColor c)
+    private static void DrawTexture(IconLevels picture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RlColor c)
     {
+        var (t, k) = picture.For(source.Size, dest.Size);
+        Raylib.DrawTexturePro(t, new Rectangle(source.Position * k, source.Size * k), dest, origin, rotation, c);
+    }
+
+    private static void DrawNinePatch(IconLevels picture, Vector4 border, Placement pl, RlColor c)
+    {
+        // The corners are drawn a texel to a pixel, so the full-size picture serves.
+        var (t, _) = picture.For(picture.Size, picture.Size);
         var info = new NPatchInfo
         {
             Source = new Rectangle(0, 0, t.Width, t.Height),
@@ -204,33 +213,34 @@ public sealed class UiPainter : IFramePainter, IDisposable
         Raylib.DrawTextureNPatch(t, info, new Rectangle(pl.pivot.X, pl.pivot.Y, pl.size.X, pl.size.Y), pl.origin, pl.rotation, c);
     }
 
-    private void DrawFilled(UiImage img, UIDrawItem item, Placement pl, Texture2D? tex, UiColor color, float alpha)
+    private void DrawFilled(UiImage img, UIDrawItem item, Placement pl, IconLevels? tex, UiColor color, float alpha)
     {
         float f = img.fillAmount;
         if (f <= 0) return;
         var c = Rl(color, alpha);
         if (img.fillMethod == UiImage.FillMethod.Radial360)
         {
-            DrawRadial(img, item, tex, c, f);
+            DrawRadial(img, item, tex?.For(tex.Size, pl.size).texture, c, f);
             return;
         }
         bool horizontal = img.fillMethod == UiImage.FillMethod.Horizontal;
         bool fromFar = img.fillOrigin == 1;   // right, or top
         var r = pl.Rect;
-        Rectangle dest, src = tex is { } t ? new Rectangle(0, 0, t.Width, t.Height) : default;
+        var size = tex?.Size ?? Vector2.Zero;
+        Rectangle dest, src;
         if (horizontal)
         {
             float w = r.Width * f;
             dest = new Rectangle(fromFar ? r.X + r.Width - w : r.X, r.Y, w, r.Height);
-            if (tex is { } t1) src = new Rectangle(fromFar ? t1.Width * (1 - f) : 0, 0, t1.Width * f, t1.Height);
+            src = new Rectangle(fromFar ? size.X * (1 - f) : 0, 0, size.X * f, size.Y);
         }
         else
         {
             float h = r.Height * f;
             dest = new Rectangle(r.X, fromFar ? r.Y : r.Y + r.Height - h, r.Width, h);
-            if (tex is { } t2) src = new Rectangle(0, fromFar ? 0 : t2.Height * (1 - f), t2.Width, t2.Height * f);
+            src = new Rectangle(0, fromFar ? 0 : size.Y * (1 - f), size.X, size.Y * f);
         }
-        if (tex is { } tx) Raylib.DrawTexturePro(tx, src, dest, Vector2.Zero, 0, c);
+        if (tex is { } tx) DrawTexture(tx, src, dest, Vector2.Zero, 0, c);
         else if (img.cornerRadius > 0) _shapes.Rounded(dest, img.cornerRadius * pl.scaleX, c, ShapeFrame.Identity);
         else Raylib.DrawRectangleRec(dest, c);
     }

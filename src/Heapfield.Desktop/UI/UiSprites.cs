@@ -1,15 +1,15 @@
-using Raylib_cs;
 
 namespace Heapfield.Desktop.UI;
 
 /// <summary>
 /// Interface textures by sprite name: a bare name is assets/icons/NAME.png, a name with a
-/// slash or an extension is a path under the assets folder. A missing file is reported once
-/// (naming the file and the object that asked) and drawn as a plain rectangle.
+/// slash or an extension is a path under the assets folder, loaded with its halved copies
+/// (<see cref="IconLevels"/>). A missing file is reported once (naming the file and the object
+/// that asked) and drawn as a plain rectangle.
 /// </summary>
 internal sealed class UiSprites : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IconLevels?> _textures = new(StringComparer.Ordinal);
     private string _assets = "";
 
     public Action<string> Warn { get; set; } = _ => { };
@@ -19,22 +19,12 @@ internal sealed class UiSprites : IDisposable
     public string PathFor(string name) =>
         name.Contains('/') || Path.HasExtension(name) ? Path.Combine(_assets, name) : Path.Combine(_assets, "icons", name + ".png");
 
-    /// <summary>The texture of <paramref name="name"/>, or null when it has no file (warned once, naming the owner's path).</summary>
-    public Texture2D? Get(string name, Heapfield.Engine.GameObject owner)
+    /// <summary>The picture of <paramref name="name"/>, or null when it has no file (warned once, naming the owner's path).</summary>
+    public IconLevels? Get(string name, Heapfield.Engine.GameObject owner)
     {
         if (_textures.TryGetValue(name, out var t)) return t;
         var path = PathFor(name);
-        Texture2D? result = null;
-        if (File.Exists(path))
-        {
-            var tex = Raylib.LoadTexture(path);
-            if (Raylib.IsTextureValid(tex))
-            {
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                result = tex;
-            }
-        }
+        var result = File.Exists(path) ? IconLevels.Load(path) : null;
         if (result is null)
             Warn($"Icon file '{path}' is {(File.Exists(path) ? "unreadable" : "missing")}; '{PathOf(owner)}' needs it and draws a plain shape instead.");
         _textures[name] = result;
@@ -51,8 +41,7 @@ internal sealed class UiSprites : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values)
-            if (t is { } tex) Raylib.UnloadTexture(tex);
+        foreach (var t in _textures.Values) t?.Dispose();
         _textures.Clear();
     }
 }
