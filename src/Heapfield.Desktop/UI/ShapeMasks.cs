@@ -26,24 +26,40 @@ internal static class ShapeMasks
     /// <summary>
     /// One texture holds every mask, so the interface's shapes share one texture and batch together:
     /// the rounded square in the top-left quarter, the shadow masks four by four in the bottom-right
-    /// one, the other two quarters empty, so the smaller mipmap levels blur nothing into the square.
+    /// one, the other two quarters empty, so the smaller levels blur nothing into the square.
     /// </summary>
     public const int AtlasSize = 2 * CornerSize;
+
+    /// <summary>
+    /// The atlas with its smaller levels beside it, each half the one before (<see cref="Pyramid"/>):
+    /// level 0 on the left, levels 1 … 5 stacked in the column to its right, so one texture without
+    /// mipmaps serves every size and the shapes still batch together.
+    /// </summary>
+    public const int Levels = 6, PyramidWidth = AtlasSize * 3 / 2, PyramidHeight = AtlasSize;
+
+    /// <summary>The top-left texel of <paramref name="level"/> in the pyramid.</summary>
+    public static (int x, int y) LevelOrigin(int level) => level == 0 ? (0, 0) : (AtlasSize, AtlasSize - 2 * (AtlasSize >> level));
+
+    /// <summary>The level of the rounded square to draw corners of <paramref name="radius"/> screen pixels from.</summary>
+    public static int CornerLevel(float radius) => TextureLevels.LevelFor(new Vector2(CornerRadius), new Vector2(radius), Levels);
+
+    /// <summary>The level of a shadow mask to draw a shadow whose corner cell is <paramref name="cell"/> screen pixels across from.</summary>
+    public static int ShadowLevel(float cell) => TextureLevels.LevelFor(new Vector2(ShadowCell), new Vector2(cell), Levels);
 
     /// <summary>The margin around the rounded square as a share of its radius (see <see cref="NinePatch.Rounded"/>).</summary>
     public const float CornerMarginPerRadius = CornerMargin / (float)CornerRadius;
 
-    /// <summary>The rounded square's nine cells in texture coordinates (0 … 1).</summary>
-    public static NinePatch CornerCells => Cells(0, 0, CornerSize, CornerRadius + CornerMargin);
+    /// <summary>The rounded square's nine cells at <paramref name="level"/>, in the pyramid's texture coordinates (0 … 1).</summary>
+    public static NinePatch CornerCells(int level) => Cells(0, 0, CornerSize, CornerRadius + CornerMargin, level);
 
-    /// <summary>A texel-sized patch of solid white at the rounded square's middle (texels), for plain rectangles.</summary>
+    /// <summary>A texel-sized patch of solid white at the rounded square's middle (texels of level 0), for plain rectangles.</summary>
     public static (int x, int y, int size) Solid => (CornerSize / 2 - 1, CornerSize / 2 - 1, 2);
 
-    /// <summary>The nine cells of the shadow mask of <see cref="ShadowBands"/>[<paramref name="slot"/>], in texture coordinates.</summary>
-    public static NinePatch ShadowCells(int slot)
+    /// <summary>The nine cells of the shadow mask of <see cref="ShadowBands"/>[<paramref name="slot"/>] at <paramref name="level"/>, in the pyramid's texture coordinates.</summary>
+    public static NinePatch ShadowCells(int slot, int level)
     {
         var (x, y) = ShadowOrigin(slot);
-        return Cells(x, y, ShadowSize, ShadowCell);
+        return Cells(x, y, ShadowSize, ShadowCell, level);
     }
 
     /// <summary>The slot of the shadow mask for a shape of <paramref name="radius"/> whose shadow reaches <paramref name="falloff"/> beyond it (screen pixels).</summary>
@@ -74,10 +90,29 @@ internal static class ShapeMasks
 
     private static (int x, int y) ShadowOrigin(int slot) => (CornerSize + slot % 4 * ShadowSize, CornerSize + slot / 4 * ShadowSize);
 
-    private static NinePatch Cells(int x, int y, int size, int cell)
+    /// <summary>Every level of the atlas in one picture, <see cref="PyramidWidth"/> × <see cref="PyramidHeight"/> (one byte a texel, clear where no level lies).</summary>
+    public static byte[] Pyramid()
     {
-        const float n = AtlasSize;
-        return new NinePatch(x / n, (x + cell) / n, (x + size - cell) / n, (x + size) / n, y / n, (y + cell) / n, (y + size - cell) / n, (y + size) / n);
+        var pyramid = new byte[PyramidWidth * PyramidHeight];
+        var level = Atlas();
+        int size = AtlasSize;
+        for (int l = 0; l < Levels; l++)
+        {
+            var (ox, oy) = LevelOrigin(l);
+            for (int y = 0; y < size; y++) Array.Copy(level, y * size, pyramid, (oy + y) * PyramidWidth + ox, size);
+            if (l + 1 < Levels) level = TextureLevels.Halve(level, size, size, 1, out size, out _);
+        }
+        return pyramid;
+    }
+
+    /// <summary>A mask's nine cells (its texels at level 0: corner, side and corner cell) as they lie at <paramref name="level"/> of the pyramid.</summary>
+    private static NinePatch Cells(int x, int y, int size, int cell, int level)
+    {
+        var (ox, oy) = LevelOrigin(level);
+        float k = 1f / (1 << level);
+        float U(float t) => (ox + t * k) / PyramidWidth;
+        float V(float t) => (oy + t * k) / PyramidHeight;
+        return new NinePatch(U(x), U(x + cell), U(x + size - cell), U(x + size), V(y), V(y + cell), V(y + size - cell), V(y + size));
     }
 
     private const int Layers = 6;

@@ -6,8 +6,8 @@ namespace Heapfield.Desktop.UI;
 
 /// <summary>
 /// Rounded rectangles and soft shadows for the interface, each nine quads of a mask
-/// (<see cref="ShapeMasks"/>) tinted by its colour, with anti-aliased edges at any radius (the
-/// masks are mipmapped). All masks live in one texture, made the first time a shape needs it and
+/// (<see cref="ShapeMasks"/>) tinted by its colour, with anti-aliased edges at any radius (each
+/// shape is drawn from the level of the masks' pyramid nearest its scale). All masks live in one texture, made the first time a shape needs it and
 /// freed with the painter; between <see cref="Begin"/> and <see cref="End"/> raylib's plain
 /// rectangles take their white from it too, so the interface's shapes batch into few draws.
 /// Where the texture cannot be made (no graphics context, a failed upload) raylib's own rounded
@@ -56,7 +56,7 @@ internal sealed class UiShapes : IDisposable
         }
         if (Atlas() is { } tex)
         {
-            Emit(tex, NinePatch.Rounded(r, radius, ShapeMasks.CornerMarginPerRadius), ShapeMasks.CornerCells, c, frame, hole);
+            Emit(tex, NinePatch.Rounded(r, radius, ShapeMasks.CornerMarginPerRadius), ShapeMasks.CornerCells(ShapeMasks.CornerLevel(radius)), c, frame, hole);
             return;
         }
         var moved = new Rectangle(r.X + frame.Shift.X, r.Y + frame.Shift.Y, r.Width, r.Height);
@@ -72,7 +72,7 @@ internal sealed class UiShapes : IDisposable
         if (r.Width <= 0 || r.Height <= 0 || c.A == 0) return;
         radius = NinePatch.ClampRadius(r, radius);
         if (Atlas() is { } tex)
-            Emit(tex, NinePatch.Grown(r, radius, falloff), ShapeMasks.ShadowCells(ShapeMasks.ShadowSlot(radius, falloff)), c, frame, hole);
+            Emit(tex, NinePatch.Grown(r, radius, falloff), ShapeMasks.ShadowCells(ShapeMasks.ShadowSlot(radius, falloff), ShapeMasks.ShadowLevel(radius + falloff)), c, frame, hole);
         else Rounded(r, radius, c, frame);
     }
 
@@ -119,16 +119,16 @@ internal sealed class UiShapes : IDisposable
         if (!_atlasTried)
         {
             _atlasTried = true;
-            _atlas = Upload(ShapeMasks.Atlas(), ShapeMasks.AtlasSize);
+            _atlas = Upload(ShapeMasks.Pyramid(), ShapeMasks.PyramidWidth, ShapeMasks.PyramidHeight);
         }
         return _atlas;
     }
 
-    /// <summary>A white texture with <paramref name="alpha"/> as its opacity, mipmapped and clamped; null without a graphics context or when the upload fails.</summary>
-    private static unsafe Texture2D? Upload(byte[] alpha, int size)
+    /// <summary>A white texture with <paramref name="alpha"/> as its opacity, filtered and clamped; null without a graphics context or when the upload fails.</summary>
+    private static unsafe Texture2D? Upload(byte[] alpha, int width, int height)
     {
         if (!Raylib.IsWindowReady()) return null;
-        var image = Raylib.GenImageColor(size, size, RlColor.White);
+        var image = Raylib.GenImageColor(width, height, RlColor.White);
         try
         {
             if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8) return null;
@@ -136,8 +136,6 @@ internal sealed class UiShapes : IDisposable
             for (int i = 0; i < alpha.Length; i++) px[i * 4 + 3] = alpha[i];
             var tex = Raylib.LoadTextureFromImage(image);
             if (!Raylib.IsTextureValid(tex)) return null;
-            Raylib.GenTextureMipmaps(ref tex);
-            // Bilinear within the nearest mipmap level: as smooth at every radius as blending two levels, and cheaper on the processor.
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;

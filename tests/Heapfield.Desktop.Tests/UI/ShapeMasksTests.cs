@@ -61,12 +61,51 @@ public class ShapeMasksTests
     {
         for (int slot = 0; slot < ShapeMasks.ShadowBands.Length; slot++)
         {
-            var cells = ShapeMasks.ShadowCells(slot);
-            int x0 = (int)(cells.X0 * ShapeMasks.AtlasSize), y0 = (int)(cells.Y0 * ShapeMasks.AtlasSize);
+            var cells = ShapeMasks.ShadowCells(slot, 0);
+            int x0 = (int)MathF.Round(cells.X0 * ShapeMasks.PyramidWidth), y0 = (int)MathF.Round(cells.Y0 * ShapeMasks.PyramidHeight);
             int mid = ShapeMasks.ShadowSize / 2;
             Assert.Equal(255, At(x0 + mid, y0 + mid));
             if (ShapeMasks.ShadowBands[slot] >= 8) Assert.InRange(At(x0, y0 + mid), (byte)0, (byte)20);
             Assert.Equal(0, At(x0, y0));
         }
     }
+
+    [Fact]
+    public void Every_level_of_the_pyramid_holds_the_masks_where_their_cells_point()
+    {
+        var pyramid = ShapeMasks.Pyramid();
+        byte P(float u, float v) => pyramid[(int)(v * ShapeMasks.PyramidHeight) * ShapeMasks.PyramidWidth + (int)(u * ShapeMasks.PyramidWidth)];
+        Assert.Equal(Atlas, Enumerable.Range(0, ShapeMasks.AtlasSize).SelectMany(y => pyramid.Skip(y * ShapeMasks.PyramidWidth).Take(ShapeMasks.AtlasSize)));
+        for (int level = 0; level < ShapeMasks.Levels; level++)
+        {
+            // The rounded square: clear at its cells' outer corner, solid in its middle, and its
+            // middle row where the cells point is the atlas's halved as often as the level says.
+            var square = ShapeMasks.CornerCells(level);
+            Assert.Equal(0, P(square.X0, square.Y0));
+            Assert.Equal(255, P((square.X0 + square.X3) / 2, (square.Y0 + square.Y3) / 2));
+            int size = ShapeMasks.AtlasSize;
+            var halved = Atlas;
+            for (int i = 0; i < level; i++) halved = TextureLevels.Halve(halved, size, size, 1, out size, out _);
+            int left = (int)MathF.Round(square.X0 * ShapeMasks.PyramidWidth), top = (int)MathF.Round(square.Y0 * ShapeMasks.PyramidHeight);
+            int row = size / 4;
+            for (int x = 0; x < size / 2; x++)
+                Assert.Equal(halved[row * size + x], pyramid[(top + row) * ShapeMasks.PyramidWidth + left + x]);
+            if (level > 3) continue;   // below that a shadow mask is a few texels of blur
+            for (int slot = 0; slot <= 10; slot += 5)   // masks with a solid middle (the widest falloffs have almost none)
+            {
+                var shadow = ShapeMasks.ShadowCells(slot, level);
+                Assert.Equal(255, P((shadow.X0 + shadow.X3) / 2, (shadow.Y0 + shadow.Y3) / 2));
+                Assert.InRange(P(shadow.X0, shadow.Y0), (byte)0, (byte)2);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(119f, 0)]   // the mask's own radius
+    [InlineData(200f, 0)]   // larger
+    [InlineData(60f, 1)]
+    [InlineData(30f, 2)]    // a HUD pill
+    [InlineData(1f, 5)]     // the smallest level
+    public void A_corner_is_drawn_from_the_level_nearest_its_radius(float radius, int level) =>
+        Assert.Equal(level, ShapeMasks.CornerLevel(radius));
 }

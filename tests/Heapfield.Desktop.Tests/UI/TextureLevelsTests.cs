@@ -3,8 +3,8 @@ using Heapfield.Desktop.UI;
 
 namespace Heapfield.Desktop.Tests.UI;
 
-/// <summary>An icon's halved copies: which one a draw takes, and what halving keeps.</summary>
-public class IconLevelsTests
+/// <summary>Hand-made mipmap levels: which one a draw takes, and what halving keeps.</summary>
+public class TextureLevelsTests
 {
     // A 128-texel picture has eight copies, 128 down to 1.
     [Theory]
@@ -19,11 +19,11 @@ public class IconLevelsTests
     [InlineData(0.25f, 0.25f, 7)]   // smaller than the last copy
     [InlineData(0f, 10f, 0)]        // nothing drawn
     public void A_draw_takes_the_copy_nearest_its_scale(float drawnW, float drawnH, int level) =>
-        Assert.Equal(level, IconLevels.LevelFor(new Vector2(128f), new Vector2(drawnW, drawnH), count: 8));
+        Assert.Equal(level, TextureLevels.LevelFor(new Vector2(128f), new Vector2(drawnW, drawnH), count: 8));
 
     [Fact]
     public void A_picture_without_copies_is_always_drawn_whole() =>
-        Assert.Equal(0, IconLevels.LevelFor(new Vector2(128f), new Vector2(4f), count: 1));
+        Assert.Equal(0, TextureLevels.LevelFor(new Vector2(128f), new Vector2(4f), count: 1));
 
     [Fact]
     public void Halving_averages_each_block_of_four_with_rounding()
@@ -34,7 +34,7 @@ public class IconLevelsTests
             0, 10, 255, 255,   4, 10, 255, 255,   100, 0, 0, 0,   101, 0, 0, 0,
             0, 10, 255, 255,   5, 10, 255, 255,   100, 0, 0, 0,   100, 0, 0, 255,
         ];
-        var half = IconLevels.Halve(rgba, 4, 2, out int w, out int h);
+        var half = TextureLevels.Halve(rgba, 4, 2, 4, out int w, out int h);
         Assert.Equal((2, 1), (w, h));
         Assert.Equal(new byte[] { 2, 10, 255, 255, 100, 0, 0, 64 }, half);
     }
@@ -49,7 +49,7 @@ public class IconLevelsTests
         var rgba = new byte[width * height * 4];
         int last = ((height - 1) * width + width - 1) * 4;
         rgba[last] = rgba[last + 3] = 255;
-        var half = IconLevels.Halve(rgba, width, height, out int w, out int h);
+        var half = TextureLevels.Halve(rgba, width, height, 4, out int w, out int h);
         Assert.Equal((halfWidth, halfHeight), (w, h));
         int covering = ((h - 1) * w + w - 1) * 4;
         int blockW = width - (w - 1) * width / w, blockH = height - (h - 1) * height / h;
