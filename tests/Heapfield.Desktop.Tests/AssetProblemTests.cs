@@ -15,6 +15,8 @@ public class AssetProblemTests(ITestOutputHelper output)
         { "missing font", "fonts/Comfortaa-Bold.ttf", 0, ["Comfortaa-Bold.ttf", "interface text", "built-in font"] },
         // A missing icon: the element that asked for it is named and drawn plain.
         { "missing icon", "icons/coin.png", 0, ["coin.png", "Money/Coin", "plain shape"] },
+        // An icon that is no picture: said to be unreadable, drawn plain the same way.
+        { "unreadable icon", "icons/coin.png", 0, ["coin.png", "unreadable", "Money/Coin", "plain shape"] },
         // A missing splash picture: the loading screen names it, shows a plain shape and still fills its bar.
         { "missing splash", "icons/truck.png", 0, ["truck.png", "Loading/Splash", "plain shape", "Loading screen: the bar is full"] },
         // A broken level file stops the game with the file and the reason.
@@ -30,6 +32,7 @@ public class AssetProblemTests(ITestOutputHelper output)
         Copy(GameLauncher.BuiltAssets(), assets);
         string target = Path.Combine(assets, file);
         if (spoil == "broken level") File.WriteAllText(target, "{ \"days\": [ ");
+        else if (spoil == "unreadable icon") File.WriteAllText(target, "not a picture");
         else File.Delete(target);
 
         string shot = Path.Combine(temp.Path, "shot.png");
