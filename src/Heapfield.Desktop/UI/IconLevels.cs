@@ -17,6 +17,9 @@ internal sealed class IconLevels : IDisposable
     /// <summary>The full-size picture's width and height in texels; draws give their source rectangles in these.</summary>
     public Vector2 Size => new(_levels[0].Width, _levels[0].Height);
 
+    /// <summary>The picture at its full size.</summary>
+    public Texture2D Full => _levels[0];
+
     /// <summary>The copy to draw <paramref name="source"/> texels of the full picture over <paramref name="drawn"/> pixels, and the factor from full-size texels to the copy's.</summary>
     public (Texture2D texture, Vector2 scale) For(Vector2 source, Vector2 drawn)
     {

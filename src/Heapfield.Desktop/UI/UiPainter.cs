@@ -203,7 +203,7 @@ public sealed class UiPainter : IFramePainter, IDisposable
     private static void DrawNinePatch(IconLevels picture, Vector4 border, Placement pl, RlColor c)
     {
         // The corners are drawn a texel to a pixel, so the full-size picture serves.
-        var (t, _) = picture.For(picture.Size, picture.Size);
+        var t = picture.Full;
         var info = new NPatchInfo
         {
             Source = new Rectangle(0, 0, t.Width, t.Height),

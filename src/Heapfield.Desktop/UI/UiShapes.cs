@@ -7,9 +7,10 @@ namespace Heapfield.Desktop.UI;
 /// <summary>
 /// Rounded rectangles and soft shadows for the interface, each nine quads of a mask
 /// (<see cref="ShapeMasks"/>) tinted by its colour, with anti-aliased edges at any radius (each
-/// shape is drawn from the level of the masks' pyramid nearest its scale). All masks live in one texture, made the first time a shape needs it and
-/// freed with the painter; between <see cref="Begin"/> and <see cref="End"/> raylib's plain
-/// rectangles take their white from it too, so the interface's shapes batch into few draws.
+/// shape is drawn from the level of the masks' pyramid nearest its scale). All masks live in one
+/// texture, made the first time a shape needs it and freed with the painter; between
+/// <see cref="Begin"/> and <see cref="End"/> raylib's plain rectangles take their white from it
+/// too, so the interface's shapes batch into few draws.
 /// Where the texture cannot be made (no graphics context, a failed upload) raylib's own rounded
 /// rectangle stands in, and a shadow is one flat layer.
 /// </summary>

@@ -1,4 +1,3 @@
-
 namespace Heapfield.Desktop.UI;
 
 /// <summary>
